@@ -1,0 +1,59 @@
+namespace Engine;
+
+/// <summary>How a surface is drawn: a shader by name, a colour and optional textures by property name.</summary>
+public sealed class Material
+{
+    public const string LitShader = "Lit";
+    public const string UnlitShader = "Unlit";
+
+    public Material(string shader = LitShader, Color? color = null)
+    {
+        Shader = shader;
+        Color = color ?? Color.White;
+    }
+
+    public string Shader { get; set; }
+    public Color Color { get; set; }
+    public Texture? MainTexture { get; set; }
+    public Dictionary<string, Texture> Textures { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+
+    public Material Copy()
+    {
+        var m = new Material(Shader, Color) { MainTexture = MainTexture };
+        foreach (var (k, v) in Textures) m.Textures[k] = v;
+        foreach (var (k, v) in Floats) m.Floats[k] = v;
+        return m;
+    }
+}
+
+/// <summary>A picture the renderer can draw: pixels kept on the CPU (RGBA8, top row first).</summary>
+public class Texture
+{
+    public Texture(int width, int height, byte[]? rgba = null, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public int Version { get; private set; }
+    public bool Bilinear { get; set; } = true;
+
+    public void MarkChanged() => Version++;
+}
+
+/// <summary>A texture a camera draws into; a UI raw image can show it.</summary>
+public sealed class RenderTexture(int width, int height, string name = "render target")
+{
+    public string Name { get; } = name;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+}
