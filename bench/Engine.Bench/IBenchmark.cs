@@ -1,0 +1,52 @@
+namespace Engine.Bench;
+
+/// <summary>
+/// A plain benchmark: run with <c>dotnet run --project bench/Engine.Bench -c Release -- NAME</c>
+/// (or no name for all). Each prints its own figures, one line per measure.
+/// </summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    void Run(BenchReport report);
+}
+
+/// <summary>Collects figures as "name: value unit (target)" lines.</summary>
+public sealed class BenchReport
+{
+    public void Figure(string measure, double value, string unit, string? target = null)
+    {
+        var t = target is null ? "" : $"   (target {target})";
+        Console.WriteLine($"{measure,-60} {value,12:0.000} {unit}{t}");
+    }
+
+    public void Note(string text) => Console.WriteLine(text);
+}
+
+/// <summary>Timing helpers shared by the benchmarks.</summary>
+public static class Measure
+{
+    /// <summary>Median milliseconds of <paramref name="rounds"/> runs of <paramref name="body"/>, after a warm-up.</summary>
+    public static double MedianMs(Action body, int rounds, int warmup = 50)
+    {
+        for (var i = 0; i < warmup; i++) body();
+        var samples = new double[rounds];
+        var sw = new System.Diagnostics.Stopwatch();
+        for (var i = 0; i < rounds; i++)
+        {
+            sw.Restart();
+            body();
+            samples[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return samples[rounds / 2];
+    }
+
+    /// <summary>Bytes allocated on this thread by <paramref name="rounds"/> runs, per run.</summary>
+    public static double AllocatedBytesPerRun(Action body, int rounds)
+    {
+        body();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < rounds; i++) body();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)rounds;
+    }
+}

@@ -1,0 +1,108 @@
+using Desktop.Demos;
+using Engine;
+using Engine.Raylib;
+
+namespace Desktop;
+
+internal static class Program
+{
+    private const int ExitOk = 0, ExitUsage = 1, ExitNoDisplay = 2, ExitFailure = 3;
+
+    private static int Main(string[] args)
+    {
+        CommandLine options;
+        try { options = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Bolt Brawl: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+
+        IDemo? demo = null;
+        if (options.Demo is { } name && !DemoList.All.TryGetValue(name, out demo))
+        {
+            Console.Error.WriteLine($"Bolt Brawl: there is no demo called '{name}'. Demos: {string.Join(", ", DemoList.All.Keys.Order())}.");
+            return ExitUsage;
+        }
+
+        if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"Bolt Brawl cannot open a window: {reason}. Run it under a virtual display with 'xvfb-run -a dotnet run --project src/Desktop -c Release', or pass --headless.");
+            return ExitNoDisplay;
+        }
+
+        var data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot());
+        var clock = options.Headless ? (IClock)new VirtualClock(DateTime.UtcNow, TimeZoneInfo.Local) : new SystemClock();
+        using var fileLog = new FileLogSink(Path.Combine(data.Root, "logs", "game.log"), () => clock.UtcNow.ToLocalTime());
+        var console = new ConsoleLogSink();
+        Log.AddSink(fileLog);
+        Log.AddSink(console);
+        try
+        {
+            return Run(options, demo, data, clock);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped because of an error: {e.Message}", e);
+            return ExitFailure;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            Log.RemoveSink(fileLog);
+        }
+    }
+
+    private static int Run(CommandLine options, IDemo? demo, DataFolder data, IClock clock)
+    {
+        using var runtime = new Runtime(clock);
+        runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
+        runtime.Platform.IsHeadless = options.Headless;
+        PlatformInfo.GetOrCreateInstallId(runtime.Preferences);
+        Log.Info($"{runtime.Platform.ProductName} {runtime.Platform.Version} starting; data folder '{data.Root}'.");
+        EngineModules.InstallAll(runtime);
+
+        if (demo is not null)
+        {
+            runtime.Scenes.Register(demo.Name, demo.Build);
+            runtime.Scenes.LoadScene(demo.Name);
+        }
+        else
+        {
+            Game.GameEntry.Boot(runtime);
+        }
+
+        if (options.Headless)
+        {
+            RunHeadless(runtime, (VirtualClock)clock, options.Frames);
+            return ExitOk;
+        }
+
+        using var host = new RaylibHost(runtime, new WindowOptions(ScreenshotPath: options.ScreenshotPath, Frames: options.Frames));
+        RaylibModules.InstallAll(host);
+        demo?.AttachWindow(host);
+        host.Run();
+        return ExitOk;
+    }
+
+    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames)
+    {
+        // With no frame count the loop runs at the real frame rate until the game quits.
+        var pace = frames == 0;
+        var frameSeconds = 1.0 / 60.0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; (frames == 0 || i < frames) && !runtime.QuitRequested; i++)
+        {
+            clock.Advance(frameSeconds);
+            runtime.Tick();
+            if (pace)
+            {
+                var ahead = (i + 1) * frameSeconds - watch.Elapsed.TotalSeconds;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+        runtime.Shutdown();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Raylib;
+
+/// <summary>Adds the window-side parts of the engine modules (drawing passes, input, audio) to a host.</summary>
+public static class RaylibModules
+{
+    public static void InstallAll(RaylibHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Raylib;
+
+public enum RenderPhase
+{
+    /// <summary>Inside each 3D camera, after the meshes (lines, particles, debug shapes).</summary>
+    World,
+    /// <summary>Screen space after all cameras (UI canvases).</summary>
+    Ui,
+    /// <summary>Screen space after the UI and the overlay drawers.</summary>
+    Overlay,
+}
+
+/// <summary>Extra drawing that a module adds to the frame.</summary>
+public interface IRenderPass
+{
+    RenderPhase Phase { get; }
+    int Order { get; }
+    /// <summary><paramref name="camera"/> is the camera being drawn in the World phase, else null.</summary>
+    void Draw(RaylibRenderer renderer, Camera? camera);
+}
+
+/// <summary>
+/// Draws the runtime's scene: every camera by depth (3D objects, then world passes), UI passes,
+/// overlay drawers and overlay passes, all into one frame texture that is then shown and can be saved.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly List<IRenderPass> passes = new();
+    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> cameraScratch = new();
+    private readonly List<OverlayDrawer> overlayScratch = new();
+    private readonly Shader litShader;
+    private readonly RlMaterial material;
+    private readonly int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locUnlit;
+    private readonly int locFogMode, locFogDensity, locFogStart, locFogEnd, locFogColor;
+    private readonly Texture2D white;
+    private RenderTexture2D frame;
+    private bool hasFrame;
+
+    public RaylibRenderer(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Fonts = new FontCatalog();
+        litShader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        litShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Rl.GetShaderLocation(litShader, "mvp");
+        litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(litShader, "matModel");
+        litShader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(litShader, "matNormal");
+        litShader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Rl.GetShaderLocation(litShader, "colDiffuse");
+        locLightDir = Rl.GetShaderLocation(litShader, "lightDir");
+        locLightColor = Rl.GetShaderLocation(litShader, "lightColor");
+        locAmbientSky = Rl.GetShaderLocation(litShader, "ambientSky");
+        locAmbientGround = Rl.GetShaderLocation(litShader, "ambientGround");
+        locViewPos = Rl.GetShaderLocation(litShader, "viewPos");
+        locUnlit = Rl.GetShaderLocation(litShader, "unlit");
+        locFogMode = Rl.GetShaderLocation(litShader, "fogMode");
+        locFogDensity = Rl.GetShaderLocation(litShader, "fogDensity");
+        locFogStart = Rl.GetShaderLocation(litShader, "fogStart");
+        locFogEnd = Rl.GetShaderLocation(litShader, "fogEnd");
+        locFogColor = Rl.GetShaderLocation(litShader, "fogColor");
+        material = Rl.LoadMaterialDefault();
+        material.Shader = litShader;
+        var whiteImage = Rl.GenImageColor(1, 1, Raylib_cs.Color.White);
+        white = Rl.LoadTextureFromImage(whiteImage);
+        Rl.UnloadImage(whiteImage);
+    }
+
+    public Runtime Runtime => runtime;
+    public FontCatalog Fonts { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    public void AddPass(IRenderPass pass)
+    {
+        passes.Add(pass);
+        passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemovePass(IRenderPass pass) => passes.Remove(pass);
+
+    /// <summary>The GPU copy of an engine texture.</summary>
+    public Texture2D GetTexture(Texture t) => textures.Get(t);
+
+    /// <summary>The GPU copy of an engine mesh.</summary>
+    public Raylib_cs.Mesh GetMesh(Mesh m) => meshes.Get(m);
+
+    /// <summary>What a camera with a target texture drew, for UI raw images.</summary>
+    public bool TryGetRenderTarget(RenderTexture rt, out Texture2D texture)
+    {
+        if (targets.TryGetValue(rt, out var t)) { texture = t.Texture; return true; }
+        texture = default;
+        return false;
+    }
+
+    // ---------------- the frame ----------------
+
+    public void DrawFrame()
+    {
+        Width = Math.Max(1, Rl.GetScreenWidth());
+        Height = Math.Max(1, Rl.GetScreenHeight());
+        EnsureFrame();
+
+        cameraScratch.Clear();
+        foreach (var c in runtime.Registry<Camera>())
+            if (c.IsActiveAndEnabled) cameraScratch.Add(c);
+        cameraScratch.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+
+        // Cameras that draw into textures go first, so screens can show them this frame.
+        foreach (var cam in cameraScratch)
+        {
+            if (cam.TargetTexture is not { } target) continue;
+            var rt = GetTarget(target);
+            Rl.BeginTextureMode(rt);
+            DrawCamera(cam, target.Width, target.Height);
+            Rl.EndTextureMode();
+        }
+
+        Rl.BeginTextureMode(frame);
+        Rl.ClearBackground(runtime.Render.SkyColor.ToRl());
+        foreach (var cam in cameraScratch)
+            if (cam.TargetTexture is null) DrawCamera(cam, Width, Height);
+
+        RunPasses(RenderPhase.Ui, null);
+        DrawOverlayDrawers();
+        RunPasses(RenderPhase.Overlay, null);
+        Rl.EndTextureMode();
+
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored upside down.
+        Rl.DrawTexturePro(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height),
+            new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rl.EndDrawing();
+    }
+
+    /// <summary>Writes the last frame as a PNG (RGB, top row first).</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (!hasFrame) throw new InvalidOperationException("No frame has been drawn yet.");
+        var img = Rl.LoadImageFromTexture(frame.Texture);
+        Rl.ImageFlipVertical(ref img);
+        Rl.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var ok = Rl.ExportImage(img, full);
+        Rl.UnloadImage(img);
+        if (!ok) throw new IOException($"Could not write the screenshot to '{full}'.");
+    }
+
+    private void EnsureFrame()
+    {
+        if (hasFrame && frame.Texture.Width == Width && frame.Texture.Height == Height) return;
+        if (hasFrame) Rl.UnloadRenderTexture(frame);
+        frame = Rl.LoadRenderTexture(Width, Height);
+        hasFrame = true;
+    }
+
+    private RenderTexture2D GetTarget(RenderTexture t)
+    {
+        if (!targets.TryGetValue(t, out var rt))
+        {
+            rt = Rl.LoadRenderTexture(t.Width, t.Height);
+            targets[t] = rt;
+        }
+        return rt;
+    }
+
+    private void DrawCamera(Camera cam, int targetW, int targetH)
+    {
+        var (vx, vy, vw, vh) = cam.Viewport;
+        int px = (int)(vx * targetW), py = (int)(vy * targetH), pw = Math.Max(1, (int)(vw * targetW)), ph = Math.Max(1, (int)(vh * targetH));
+
+        if (cam.Clear is CameraClear.Sky or CameraClear.SolidColor)
+        {
+            var bg = cam.Clear == CameraClear.Sky ? runtime.Render.SkyColor : cam.Background;
+            Rl.BeginScissorMode(px, targetH - py - ph, pw, ph);
+            Rl.ClearBackground(bg.ToRl());
+            Rl.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(px, py, pw, ph);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var aspect = (float)pw / ph;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, aspect, cam.Near, cam.Far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView((cam.WorldToCameraMatrix * Conv.FlipZ).ToRl());
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The flip into the library's right-handed space mirrors the winding: outward faces now read as back faces.
+        Rlgl.SetCullFace(0);
+
+        SetLightingUniforms(cam);
+        DrawMeshes(cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        RunPasses(RenderPhase.World, cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    private void SetLightingUniforms(Camera cam)
+    {
+        var rs = runtime.Render;
+        var light = Light.Main(runtime);
+        var dir = light is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : light.Transform.Forward;
+        var lc = light is null ? new Vector3(0.0f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        SetVec3(locLightDir, dir);
+        SetVec3(locLightColor, lc);
+        SetVec3(locAmbientSky, new Vector3(rs.AmbientSky.R, rs.AmbientSky.G, rs.AmbientSky.B) * rs.AmbientIntensity);
+        SetVec3(locAmbientGround, new Vector3(rs.AmbientGround.R, rs.AmbientGround.G, rs.AmbientGround.B) * rs.AmbientIntensity);
+        SetVec3(locViewPos, cam.Transform.Position);
+        var fogOn = cam.FogOverride ?? rs.FogEnabled;
+        SetInt(locFogMode, !fogOn ? 0 : rs.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 });
+        SetFloat(locFogDensity, rs.FogDensity);
+        SetFloat(locFogStart, rs.FogStart);
+        SetFloat(locFogEnd, rs.FogEnd);
+        SetVec3(locFogColor, new Vector3(rs.FogColor.R, rs.FogColor.G, rs.FogColor.B));
+    }
+
+    private void DrawMeshes(Camera cam)
+    {
+        foreach (var r in runtime.Registry<MeshRenderer>())
+        {
+            if (r.Mesh is null || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer)) continue;
+            var mat = r.Material;
+            SetInt(locUnlit, mat.Shader == Engine.Material.UnlitShader ? 1 : 0);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRl();
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture is { } tex ? textures.Get(tex) : white;
+            Rl.DrawMesh(meshes.Get(r.Mesh), material, r.Transform.LocalToWorldMatrix.ToRl());
+        }
+        SetInt(locUnlit, 0);
+    }
+
+    private void RunPasses(RenderPhase phase, Camera? cam)
+    {
+        foreach (var p in passes)
+        {
+            if (p.Phase != phase) continue;
+            try { p.Draw(this, cam); }
+            catch (Exception e) { Log.Error($"The render pass {p.GetType().Name} threw {e.GetType().Name}: {e.Message}", e); }
+        }
+    }
+
+    private void DrawOverlayDrawers()
+    {
+        overlayScratch.Clear();
+        foreach (var d in runtime.Registry<OverlayDrawer>())
+            if (d.IsActiveAndEnabled) overlayScratch.Add(d);
+        if (overlayScratch.Count == 0) return;
+        overlayScratch.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var canvas = new RaylibOverlayCanvas(this);
+        foreach (var d in overlayScratch)
+        {
+            try { d.DrawOverlay(canvas); }
+            catch (Exception e) { Log.Error($"DrawOverlay of '{d.DebugName}' threw {e.GetType().Name}: {e.Message}", e); }
+        }
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Rl.SetShaderValue(litShader, loc, &v, ShaderUniformDataType.Vec3);
+    private void SetFloat(int loc, float v) => Rl.SetShaderValue(litShader, loc, &v, ShaderUniformDataType.Float);
+    private void SetInt(int loc, int v) => Rl.SetShaderValue(litShader, loc, &v, ShaderUniformDataType.Int);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        Fonts.Dispose();
+        foreach (var t in targets.Values) Rl.UnloadRenderTexture(t);
+        targets.Clear();
+        if (hasFrame) Rl.UnloadRenderTexture(frame);
+        Rl.UnloadTexture(white);
+        Rl.UnloadShader(litShader);
+    }
+}
+
+/// <summary>The overlay canvas on the window library: converts our bottom-left coordinates.</summary>
+public sealed class RaylibOverlayCanvas(RaylibRenderer renderer) : IOverlayCanvas
+{
+    public int Width => renderer.Width;
+    public int Height => renderer.Height;
+
+    public void FillRect(ScreenRect rect, Color color) => Rl.DrawRectangleRec(rect.ToRl(Height), color.ToRl());
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    {
+        var font = renderer.Fonts.Get(size);
+        Rl.DrawTextEx(font, text, new Vector2(topLeft.X, Height - topLeft.Y), size, 0, color.ToRl());
+    }
+
+    public Vector2 MeasureText(string text, float size) => renderer.Fonts.Measure(text, size);
+
+    public void DrawTexture(Texture texture, ScreenRect rect, Color tint)
+    {
+        var t = renderer.GetTexture(texture);
+        Rl.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), rect.ToRl(Height), Vector2.Zero, 0, tint.ToRl());
+    }
+}

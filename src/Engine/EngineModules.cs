@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>
+/// Installs the engine's optional modules (physics, UI events, tweens, ...) into a runtime. Every host
+/// (desktop window, headless runs, tests that want the full engine) calls this once.
+/// </summary>
+public static class EngineModules
+{
+    public static void InstallAll(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+    }
+}
