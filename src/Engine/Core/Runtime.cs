@@ -39,6 +39,7 @@ public sealed class Runtime : IDisposable
         MainThread = new MainThreadQueue();
         Messages = new MessageRouter(MainThread);
         Random = new GameRandom(randomSeed);
+        Time.StartClock(Clock.RealSeconds);
         Current = this;
     }
 
@@ -131,7 +132,6 @@ public sealed class Runtime : IDisposable
         Scenes.EndOfFrame();
         Lifecycle.ProcessDestroys();
         CommitPreferences();
-        Time.EndFrame();
     }
 
     private void CommitPreferences()

@@ -35,6 +35,7 @@ public sealed class TimeState
     public float GameTime => (float)GameTimeAsDouble;
     public double RealTimeAsDouble { get; private set; }
     public float RealTime => (float)RealTimeAsDouble;
+    /// <summary>1 during the first frame; counts up at the start of every frame.</summary>
     public int FrameCount { get; private set; }
     public double SceneLoadedAt { get; internal set; }
     public float TimeSinceSceneLoad => (float)(GameTimeAsDouble - SceneLoadedAt);
@@ -42,8 +43,12 @@ public sealed class TimeState
     public int TargetFrameRate { get; set; } = 60;
     public bool VSync { get; set; } = true;
 
+    /// <summary>The first frame measures its delta from here (the runtime's creation).</summary>
+    internal void StartClock(double realNow) => lastReal = realNow;
+
     internal void BeginFrame(double realNow)
     {
+        FrameCount++;
         var raw = double.IsNaN(lastReal) ? 0 : realNow - lastReal;
         lastReal = realNow;
         // After a stall the frame counts as at most the cap, so nothing runs a burst to catch up.
@@ -54,5 +59,4 @@ public sealed class TimeState
         RealTimeAsDouble += capped;
     }
 
-    internal void EndFrame() => FrameCount++;
 }
