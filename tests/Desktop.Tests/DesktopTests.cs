@@ -1,0 +1,62 @@
+namespace Desktop.Tests;
+
+public class DesktopTests
+{
+    [SkippableFact]
+    public void The_screenshot_option_writes_a_picture_of_the_demo_scene()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 30);
+
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 20, "the picture looks blank");
+        // Sky at the top of the 3D view, green ground at the bottom.
+        var sky = shot.At(270, 150);
+        Assert.True(sky.B > 200 && sky.B > sky.R, $"sky pixel {sky}");
+        var ground = shot.At(20, 940);
+        Assert.True(ground.G > ground.R && ground.G > ground.B, $"ground pixel {ground}");
+        Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")), "the save lives in the data folder");
+        Assert.True(File.Exists(Path.Combine(dir.Path, "logs", "game.log")), "the log lives in the data folder");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_why_in_one_line_and_exits_with_2()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopProcess.Run(["--data-dir", dir.Path], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, r.ExitCode);
+        var lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("xvfb-run", lines[0]);
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_and_exits_cleanly()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopProcess.Run(["--headless", "--frames", "20", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--bogus")]
+    [InlineData("--screenshot", "x.png")]
+    public void Bad_options_are_refused_with_the_usage(params string[] args)
+    {
+        var r = DesktopProcess.Run(args);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("Usage", r.StdErr);
+    }
+}
+
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Directory.CreateDirectory(Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "boltbrawl-desktop-" + Guid.NewGuid().ToString("N")[..10]));
+    public string Path { get; }
+    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
+}
