@@ -44,5 +44,4 @@ public sealed class EasingTests
         for (var i = 0; i <= 1000; i++) peak = MathF.Max(peak, Easing.Evaluate(Ease.OutBack, i / 1000f));
         Assert.Equal(1.0998f, peak, 3);
     }
-
 }
