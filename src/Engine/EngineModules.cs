@@ -10,5 +10,6 @@ public static class EngineModules
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Tweening.TweenRunner.Install(runtime);
+        Assets.AssetCatalogue.Install(runtime);
     }
 }
