@@ -6,7 +6,7 @@ namespace Engine.Tests.Assets;
 
 public sealed class AssetCatalogueTests : IDisposable
 {
-    private readonly TweenFixture f = new();
+    private readonly ModuleFixture f = new();
     private readonly AssetCatalogue catalogue;
     private readonly string content = Directory.CreateTempSubdirectory("assets-").FullName;
 
@@ -67,6 +67,24 @@ public sealed class AssetCatalogueTests : IDisposable
         var late = 0;
         fromFile.Completed += _ => late++;
         Assert.Equal(1, late);
+    }
+
+    private sealed class Loader : Component, IUpdateHook, ILateUpdateHook
+    {
+        public AssetHandle<TextAsset>? Handle;
+        public readonly List<(int Frame, bool Done)> Seen = new();
+
+        public void Update() => Handle ??= AssetCatalogue.Of(Runtime).LoadAsync<TextAsset>("Config/app");
+        public void LateUpdate() => Seen.Add((Runtime.Time.FrameCount, Handle!.IsDone));
+    }
+
+    [Fact]
+    public void LoadAskedForDuringAFrameCompletesInTheNextFrame()
+    {
+        catalogue.Register("Config/app", new TextAsset("app", [1]));
+        var loader = new SceneObject("loader").AddComponent<Loader>();
+        f.Frames(3);
+        Assert.Equal([false, true, true], loader.Seen.Select(s => s.Done).ToArray());
     }
 
     [Theory]
