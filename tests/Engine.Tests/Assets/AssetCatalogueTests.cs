@@ -213,6 +213,19 @@ public sealed class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void TemplatesSurviveASceneChange()
+    {
+        RegisterRobot();
+        Assert.NotNull(catalogue.Instantiate("Prefabs/Robot"));
+        f.Runtime.Scenes.Register("Game", _ => { });
+        f.Runtime.Scenes.LoadScene("Game");
+        f.Frames(2);
+        var copy = catalogue.Instantiate("Prefabs/Robot");
+        Assert.True(copy.IsAlive());
+        Assert.NotNull(copy.Transform.Find("arm"));
+    }
+
+    [Fact]
     public void ThrowingTemplateBuilderFailsTheLoadWithAnError()
     {
         catalogue.RegisterTemplate("Prefabs/Broken", _ => throw new InvalidOperationException("no mesh"));

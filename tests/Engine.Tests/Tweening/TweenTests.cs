@@ -120,6 +120,15 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void RepeatCallWithNoPeriodMakesEveryCallAtOnce()
+    {
+        var seen = new List<int>();
+        f.Runner.RepeatCall(new SceneObject("burst"), 0f, 3, seen.Add);
+        f.Frames(1);
+        Assert.Equal([0, 1, 2], seen);
+    }
+
+    [Fact]
     public void ShortestRotationToAWholeTurnTargetDoesNotSpinButAbsoluteDoes()
     {
         var still = new SceneObject("still");
