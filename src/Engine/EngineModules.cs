@@ -9,5 +9,7 @@ public static class EngineModules
     public static void InstallAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        EffectsModule.Install(runtime);
+        AudioSystem.Install(runtime);
     }
 }
