@@ -11,7 +11,7 @@ public sealed class EffectsDemo : IDemo
 {
     public const string DemoName = "effects";
     public const string MarkerName = "Far Marker";
-    public static readonly Vector3 MarkerPosition = new(5f, 1.5f, 60f);
+    public static readonly Vector3 MarkerPosition = new(-5f, 6f, 70f);
     public static readonly Vector3 Curve = new(0.02f, -4f, 0.05f);
     public static readonly Color MarkerColor = Color.Magenta;
 
@@ -113,7 +113,7 @@ public sealed class EffectsDemo : IDemo
         ParticleEffects.Sparks(looping: true).Transform.Position = new Vector3(0.5f, 0.2f, 3f);
 
         var blast = new SceneObject("Blasts");
-        blast.Transform.Position = new Vector3(-1f, 1.5f, 20f);
+        blast.Transform.Position = new Vector3(4f, 1.5f, 20f);
         blast.AddComponent<RepeatingExplosion>();
 
         // Warm up so the first frames already show full plumes.
