@@ -45,6 +45,10 @@ public sealed class EffectsDemoScreenshotTests : IDisposable
         // The title text in yellow, the tyre track in near-black.
         Assert.True(Count(shot, Screen(new Vector3(0f, 6.5f, 16f)), 60, c => c.R > 0.8f && c.G > 0.65f && c.B < 0.45f) > 50, "no title text pixels");
         Assert.True(Count(shot, Screen(new Vector3(-1.2f + MathF.Sin(0.15f * 12f) * 1.5f, 0.03f, 12f)), 6, c => c.R < 0.2f && c.G < 0.2f && c.B < 0.2f) > 5, "no tyre track pixels");
+        // The sprite sign: a black and white checker.
+        var sign = Screen(new Vector3(5f, 2.5f, 14f));
+        Assert.True(Count(shot, sign, 20, c => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f) > 50, "no light sign squares");
+        Assert.True(Count(shot, sign, 20, c => c.R < 0.25f && c.G < 0.25f && c.B < 0.25f) > 50, "no dark sign squares");
         // Fog: a far post is closer to the fog colour than a near one.
         var fog = host.Runtime.Render.FogColor;
         var near = Sample(shot, Screen(new Vector3(6.5f, 1f, 0f)));
