@@ -6,6 +6,7 @@ public static class RaylibModules
     public static void InstallAll(RaylibHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ImageDecoder.Install(host.Renderer.Runtime);
+        EffectsPass.Install(host);
+        RaylibAudio.Install(host);
     }
 }

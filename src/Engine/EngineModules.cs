@@ -12,5 +12,7 @@ public static class EngineModules
         Tweening.TweenRunner.Install(runtime);
         Assets.AssetCatalogue.Install(runtime);
         Web.WebClient.Install(runtime);
+        EffectsModule.Install(runtime);
+        AudioSystem.Install(runtime);
     }
 }
