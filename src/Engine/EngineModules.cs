@@ -11,5 +11,7 @@ public static class EngineModules
         ArgumentNullException.ThrowIfNull(runtime);
         Tweening.TweenRunner.Install(runtime);
         Assets.AssetCatalogue.Install(runtime);
+        EffectsModule.Install(runtime);
+        AudioSystem.Install(runtime);
     }
 }
