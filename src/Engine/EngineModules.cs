@@ -13,5 +13,6 @@ public static class EngineModules
         Assets.AssetCatalogue.Install(runtime);
         EffectsModule.Install(runtime);
         AudioSystem.Install(runtime);
+        PhysicsWorld.Install(runtime);
     }
 }
