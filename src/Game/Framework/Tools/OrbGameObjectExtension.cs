@@ -1,5 +1,6 @@
 using Engine;
 using Game.Orb.Utils;
+using Game.Tools;
 
 namespace Game.Framework;
 
@@ -9,13 +10,10 @@ public static class OrbGameObjectExtension
     public const string MissingComponentText = " has no component of type ";
     public const string NotInterfaceText = " is not an interface type; only interfaces can be looked up this way.";
 
-    /// <summary>Layer name to number (-1 when unknown); the layer table of the engine.</summary>
-    public static Func<string, int> NameToLayer { get; set; } = OrbLayerNames.NameToLayer;
-
     /// <summary>An unknown name is reported and leaves the layer unchanged (the engine has no layer -1).</summary>
     public static void OrbSetLayer(this SceneObject obj, string layerName, bool isCycle = false)
     {
-        var layer = NameToLayer(layerName);
+        var layer = LayerTable.NameToLayer(layerName);
         if (layer < 0)
         {
             OrbLogger.LogWarning($"OrbSetLayer: there is no layer named '{layerName}'; '{obj.Path}' keeps layer {obj.Layer}.");
