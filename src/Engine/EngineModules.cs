@@ -9,5 +9,7 @@ public static class EngineModules
     public static void InstallAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        Tweening.TweenRunner.Install(runtime);
+        Assets.AssetCatalogue.Install(runtime);
     }
 }
