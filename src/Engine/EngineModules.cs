@@ -9,5 +9,6 @@ public static class EngineModules
     public static void InstallAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        UI.UiModule.Install(runtime);
     }
 }
