@@ -6,5 +6,6 @@ public static class RaylibModules
     public static void InstallAll(RaylibHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        Ui.UiWindowModule.Install(host);
     }
 }
