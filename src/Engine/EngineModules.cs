@@ -14,5 +14,6 @@ public static class EngineModules
         EffectsModule.Install(runtime);
         AudioSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
+        UI.UiModule.Install(runtime);
     }
 }
