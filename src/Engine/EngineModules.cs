@@ -9,5 +9,10 @@ public static class EngineModules
     public static void InstallAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        Tweening.TweenRunner.Install(runtime);
+        Assets.AssetCatalogue.Install(runtime);
+        EffectsModule.Install(runtime);
+        AudioSystem.Install(runtime);
+        PhysicsWorld.Install(runtime);
     }
 }
