@@ -14,7 +14,6 @@ public static partial class Archive
     public const int BoardEnemyRow = 7;
     private const int BoardStartCell = 1;
     private const int BoardFixedCell = 15;
-    private const int BoardGameLevelsRow = 46;
     private const int BigBoxMaxMultiple = 3;
     /// <summary>An enemy as strong as the player is made this much stronger.</summary>
     private const int EqualPowerBonus = 10;
@@ -51,7 +50,7 @@ public static partial class Archive
     public static void ResetDaFuWengBigBaoXiangMultiple() => SetInt(ArchiveKeys.BoardBigBoxMultiple, 1);
 
     public static bool IsDaFuWengOpen() =>
-        GameConfig.isTestMode || TotalPassLevelCount() >= ArchiveTables.Anything(BoardGameLevelsRow).intValue;
+        GameConfig.isTestMode || TotalPassLevelCount() >= ArchiveTables.Anything(AnythingRows.BoardGameLevels).intValue;
 
     /// <summary>
     /// Generates and stores a whole board: row 1 on cell 1, row 2 on cell 15, the rest drawn from a

@@ -1,3 +1,4 @@
+using Game.Events;
 using Engine;
 using Game.Table;
 
@@ -10,7 +11,6 @@ public static partial class Archive
     private const int LegacyCarId = 1;
     /// <summary>Compares below the first character of every car's quality, so the first car obtained is recorded.</summary>
     public const string InitialCarQuality = "0";
-    private const int GarageCarsRow = 7;
 
     public static bool HaveCar(int id) => id == StarterCarId || GetFlag(ArchiveKeys.Id(ArchiveKeys.CarOwned, id), false);
 
@@ -76,7 +76,7 @@ public static partial class Archive
         SetInt(ArchiveKeys.Pair(ArchiveKeys.WeaponLevel, carId, weaponId), GetPlayerWeaponLevel(carId, weaponId) + 1);
         Quests?.OnEvent(QuestEventType.UpgradeModule, 1);
         Quests?.OnEvent(QuestEventType.UpgradeAny, 1);
-        ArchiveEvents.Raise(ArchiveEvents.PlayerWeaponUpgrade);
+        ArchiveEvents.Raise(EventID.PlayerWeaponUpgrade);
     }
 
     public static int GetCarUnlockAdCount(int carId) => GetInt(ArchiveKeys.Id(ArchiveKeys.CarUnlockAdCount, carId), 0);
@@ -103,7 +103,7 @@ public static partial class Archive
     /// <summary>The first garage car not owned yet; the first garage car when all are owned; 1001 before the tables load.</summary>
     public static int GetDefaultFreePieceCarId()
     {
-        var row = ArchiveTables.Manager.AnythingSet.GetItem(GarageCarsRow);
+        var row = ArchiveTables.Manager.AnythingSet.GetItem(AnythingRows.GarageCars);
         if (row is null || row.intArray.Count == 0) return StarterCarId;
         var cars = row.intArray;
         for (var i = 0; i < cars.Count; i++)

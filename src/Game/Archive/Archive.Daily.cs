@@ -1,9 +1,9 @@
+using Game.Table;
+using Game.Events;
 namespace Game;
 
 public static partial class Archive
 {
-    private const int SignInLevelsRow = 17;
-    private const int BoxTimerHoursRow = 21;
     private const int OfflineNever = int.MaxValue;
 
     // ---------------- day change ----------------
@@ -15,7 +15,7 @@ public static partial class Archive
         if (d <= 0 || d <= GetLastDayNum()) return false;
         SetLastDayNum(d);
         OnCrossDay();
-        ArchiveEvents.Raise(ArchiveEvents.CorsssDay);
+        ArchiveEvents.Raise(EventID.CorsssDay);
         return true;
     }
 
@@ -45,7 +45,7 @@ public static partial class Archive
     /// <summary>Enough levels passed and not yet signed on the day of the last reset.</summary>
     public static bool CanSign()
     {
-        if (TotalPassLevelCount() < ArchiveTables.Anything(SignInLevelsRow).intValue) return false;
+        if (TotalPassLevelCount() < ArchiveTables.Anything(AnythingRows.SignInLevels).intValue) return false;
         return !GetFlag(ArchiveKeys.Id(ArchiveKeys.SignedOnDay, GetLastDayNum()), false);
     }
 
@@ -80,7 +80,7 @@ public static partial class Archive
     public static void SetBaoXiangEndTime(int second) => SetInt(ArchiveKeys.BoxEndTime, GetArchiveSeconds() + second);
 
     /// <summary>Restarts the wait: row 21 hours.</summary>
-    public static void ResetBaoXiangEndTime() => SetBaoXiangEndTime(ArchiveTables.Anything(BoxTimerHoursRow).intValue * 3600);
+    public static void ResetBaoXiangEndTime() => SetBaoXiangEndTime(ArchiveTables.Anything(AnythingRows.BoxTimerHours).intValue * 3600);
 
     /// <summary>Seconds left of the box's wait; the first read starts the clock (and answers 0).</summary>
     public static int GetBaoXiangLastTime()

@@ -1,15 +1,16 @@
+using Game.Table;
 using Engine;
 
 namespace Game;
 
 public static partial class Archive
 {
-    public const int ItemDiamond = 1;
-    public const int ItemCoin = 2;
-    public const int ItemDice = 3;
-    public const int ItemCandy = 4;
+    public const int ItemDiamond = ItemIds.Diamond;
+    public const int ItemCoin = ItemIds.Coin;
+    public const int ItemDice = ItemIds.Dice;
+    public const int ItemCandy = ItemIds.Candy;
     /// <summary>Ids above this are car blueprint pieces.</summary>
-    public const int LastNonBlueprintItem = 10;
+    public const int LastNonBlueprintItem = ItemIds.LastNonFragment;
 
     // Texts of the coin and diamond reports.
     public const string ResTypeCoin = "coin";
@@ -68,8 +69,7 @@ public static partial class Archive
 
     private static void RaiseItemEvents(int id)
     {
-        ArchiveEvents.Raise(ArchiveEvents.HaveItemCountChange);
-        ArchiveEvents.Raise(ArchiveEvents.ItemCountChange(id));
+        ArchiveEvents.RaiseItemChange(id);
     }
 
     private static void ReportResChange(int id, string changeType, int amount)

@@ -1,3 +1,4 @@
+using Game.Table;
 using Data.Config;
 using Engine;
 using Game.Common;
@@ -6,12 +7,6 @@ namespace Game;
 
 public static partial class Archive
 {
-    private const int OneLifeFirstOpenDaysRow = 24;
-    private const int OneLifeOpenSecondsRow = 25;
-    private const int OneLifeClosedSecondsRow = 26;
-    private const int OneLifeMaxTicketsRow = 27;
-    private const int OneLifeTicketSecondsRow = 28;
-    private const int OneLifeShowLevelsRow = 32;
     private const int RevivesPerRun = 3;
     private const int FillTickets = 9999;
     private const int ChallengeGroupSize = 9;
@@ -56,9 +51,9 @@ public static partial class Archive
         index = 0;
         if (!IsOneLifePassCanShow()) return false;
         openLastTime = ActiveOpenTime(ArchiveKeys.OneLifeActivity,
-            ArchiveTables.Anything(OneLifeFirstOpenDaysRow).intValue,
-            ArchiveTables.Anything(OneLifeOpenSecondsRow).intValue,
-            ArchiveTables.Anything(OneLifeClosedSecondsRow).intValue, out index);
+            ArchiveTables.Anything(AnythingRows.OneLifeFirstOpenDays).intValue,
+            ArchiveTables.Anything(AnythingRows.OneLifeOpenSeconds).intValue,
+            ArchiveTables.Anything(AnythingRows.OneLifeClosedSeconds).intValue, out index);
         if (GetOneLifePassActiveIndex() != index)
         {
             ResetOneLifePass();
@@ -69,7 +64,7 @@ public static partial class Archive
     }
 
     public static bool IsOneLifePassCanShow() =>
-        TotalPassLevelCount() >= ArchiveTables.Anything(OneLifeShowLevelsRow).intValue || GameConfig.isEnableVideoMode;
+        TotalPassLevelCount() >= ArchiveTables.Anything(AnythingRows.OneLifeShowLevels).intValue || GameConfig.isEnableVideoMode;
 
     public static void ResetOneLifePass()
     {
@@ -91,7 +86,7 @@ public static partial class Archive
 
     // ---------------- challenge tickets ----------------
 
-    private static int MaxTickets => ArchiveTables.Anything(OneLifeMaxTicketsRow).intValue;
+    private static int MaxTickets => ArchiveTables.Anything(AnythingRows.OneLifeMaxTickets).intValue;
 
     public static int GetOneLifePassTiaoZhanCount() => GetInt(PeriodKey(ArchiveKeys.OneLifeTickets), MaxTickets);
 
@@ -123,10 +118,10 @@ public static partial class Archive
     {
         var max = MaxTickets;
         if (GetOneLifePassTiaoZhanCount() >= max) return -1;
-        var interval = ArchiveTables.Anything(OneLifeTicketSecondsRow).intValue;
+        var interval = ArchiveTables.Anything(AnythingRows.OneLifeTicketSeconds).intValue;
         if (interval <= 0)
         {
-            Log.Error($"AnythingSet row {OneLifeTicketSecondsRow} gives a ticket refill interval of {interval} seconds; it must be above 0, so no tickets are refilled.");
+            Log.Error($"AnythingSet row {AnythingRows.OneLifeTicketSeconds} gives a ticket refill interval of {interval} seconds; it must be above 0, so no tickets are refilled.");
             return -1;
         }
         var now = GetArchiveSeconds();

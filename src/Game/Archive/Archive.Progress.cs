@@ -1,3 +1,4 @@
+using Game.Events;
 using Data.Config;
 using Engine;
 using Game.Common;
@@ -7,8 +8,6 @@ namespace Game;
 
 public static partial class Archive
 {
-    private const int ThemeWrapRow = 2;
-    private const int BossOpenRankRow = 47;
     private const int DefaultBossGroup = 1;
 
     // ---------------- campaign position ----------------
@@ -28,9 +27,9 @@ public static partial class Archive
     /// <summary>Where play continues after the last theme (row 2); checked to be a theme position.</summary>
     private static int ThemeWrapIndex(int themeCount)
     {
-        var l = ArchiveTables.Anything(ThemeWrapRow).intValue;
+        var l = ArchiveTables.Anything(AnythingRows.ThemeWrapIndex).intValue;
         if (l < 0 || l >= themeCount)
-            throw new InvalidOperationException($"AnythingSet row {ThemeWrapRow} says play continues at theme {l}, but there are {themeCount} themes; set it to a position from 0 to {themeCount - 1}.");
+            throw new InvalidOperationException($"AnythingSet row {AnythingRows.ThemeWrapIndex} says play continues at theme {l}, but there are {themeCount} themes; set it to a position from 0 to {themeCount - 1}.");
         return l;
     }
 
@@ -161,14 +160,14 @@ public static partial class Archive
     {
         SetInt(ArchiveKeys.Star, GetStar() + count);
         ComputerNewDuanWeiLevel();
-        ArchiveEvents.Raise(ArchiveEvents.StarChange);
+        ArchiveEvents.Raise(EventID.StarChange);
     }
 
     /// <summary>No lower bound: stars may go below 0.</summary>
     public static void SubStar(int count)
     {
         SetInt(ArchiveKeys.Star, GetStar() - count);
-        ArchiveEvents.Raise(ArchiveEvents.StarChange);
+        ArchiveEvents.Raise(EventID.StarChange);
     }
 
     private static List<rankItem> RankRows => ArchiveTables.Manager.rankSet.list;
@@ -201,7 +200,7 @@ public static partial class Archive
     public static bool DuanWeiLevelGetRewardState(int level) => GetFlag(ArchiveKeys.Id(ArchiveKeys.RankRewardClaimed, level), false);
     public static void SetDuanWeiLevelGetRewardState(int level, bool state) => SetFlag(ArchiveKeys.Id(ArchiveKeys.RankRewardClaimed, level), state);
 
-    public static bool IsBossOpen() => GameConfig.isTestMode || GetDuanWeiLevel() >= ArchiveTables.Anything(BossOpenRankRow).intValue;
+    public static bool IsBossOpen() => GameConfig.isTestMode || GetDuanWeiLevel() >= ArchiveTables.Anything(AnythingRows.BossBattleRank).intValue;
 
     // ---------------- boss mode ----------------
 

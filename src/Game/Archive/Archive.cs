@@ -1,3 +1,4 @@
+using Game.Table;
 using System.Globalization;
 using Engine;
 
@@ -19,8 +20,6 @@ public static partial class Archive
     private const long RegTimeOffsetTicks = 288000000000L;
     private const string RegTimeFormat = "{0}-{1}-{2} {3}:{4}:{5}";
     private const string RegTimeFieldFormat = "00";
-    /// <summary>The row whose integer is the new player's starting dice.</summary>
-    private const int AnythingStartDice = 42;
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
     private static readonly IClock FallbackClock = new SystemClock();
@@ -191,7 +190,7 @@ public static partial class Archive
         if (GetFirstEntryTime() != 0) return;
         Set(ArchiveKeys.FirstEntryTime, GetArchiveSeconds());
         Set(ArchiveKeys.FirstEntryTimeOfDay, GetLocalTimeOfDay());
-        AddItemCount(ItemDice, ArchiveTables.Anything(AnythingStartDice).intValue);
+        AddItemCount(ItemDice, ArchiveTables.Anything(AnythingRows.StartingDice).intValue);
     }
 
     public static int GetFirstEntryTime() => GetInt(ArchiveKeys.FirstEntryTime, 0);
