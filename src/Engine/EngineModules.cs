@@ -15,5 +15,6 @@ public static class EngineModules
         AudioSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
         UI.UiModule.Install(runtime);
+        Web.WebClient.Install(runtime);
     }
 }
