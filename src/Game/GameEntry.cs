@@ -1,5 +1,7 @@
 using Engine;
+using Data.Config;
 using Game.Demo;
+using Game.Table;
 
 namespace Game;
 
@@ -8,6 +10,7 @@ public static class GameEntry
 {
     public static void Boot(Runtime runtime)
     {
+        TableFile.LoadPackaged(ConfigsManager.Instance);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.LoadScene(DemoScene.Name);
     }
