@@ -11,5 +11,6 @@ public static class EngineModules
         ArgumentNullException.ThrowIfNull(runtime);
         Tweening.TweenRunner.Install(runtime);
         Assets.AssetCatalogue.Install(runtime);
+        UI.UiModule.Install(runtime);
     }
 }
