@@ -12,5 +12,6 @@ public static class EngineModules
         Tweening.TweenRunner.Install(runtime);
         Assets.AssetCatalogue.Install(runtime);
         UI.UiModule.Install(runtime);
+        Web.WebClient.Install(runtime);
     }
 }
