@@ -6,5 +6,7 @@ public static class RaylibModules
     public static void InstallAll(RaylibHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        EffectsPass.Install(host);
+        RaylibAudio.Install(host);
     }
 }

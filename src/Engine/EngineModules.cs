@@ -13,5 +13,7 @@ public static class EngineModules
         Assets.AssetCatalogue.Install(runtime);
         UI.UiModule.Install(runtime);
         Web.WebClient.Install(runtime);
+        EffectsModule.Install(runtime);
+        AudioSystem.Install(runtime);
     }
 }
