@@ -42,7 +42,7 @@ public static class ResHelper
         {
             WriteSwitch(MusicOffKey, value);
             if (!bgAudioSource.IsAlive()) return;
-            if (value) bgAudioSource.Play();
+            if (value) { if (bgAudioSource.Clip is not null) bgAudioSource.Play(); }
             else bgAudioSource.Stop();
         }
     }
