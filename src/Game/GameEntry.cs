@@ -1,4 +1,5 @@
 using Engine;
+using Game.Common;
 using Game.Demo;
 
 namespace Game;
@@ -8,6 +9,8 @@ public static class GameEntry
 {
     public static void Boot(Runtime runtime)
     {
+        Archive.AttachToTables();
+        GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.LoadScene(DemoScene.Name);
     }
