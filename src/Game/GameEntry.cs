@@ -1,6 +1,8 @@
 using Engine;
+using Data.Config;
 using Game.Common;
 using Game.Demo;
+using Game.Table;
 
 namespace Game;
 
@@ -9,8 +11,9 @@ public static class GameEntry
 {
     public static void Boot(Runtime runtime)
     {
-        Archive.AttachToTables();
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
+        TableFile.LoadPackaged(ConfigsManager.Instance);
+        Archive.AttachToTables();
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.LoadScene(DemoScene.Name);
     }

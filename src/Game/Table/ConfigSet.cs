@@ -53,6 +53,8 @@ public abstract class ConfigSet<TRow> : IConfigSet where TRow : class, IConfigRo
             // The row count comes from the file: rows are appended as they arrive, never reserved.
             for (; i < rowCount; i++)
             {
+                if (dis.Position >= recordEnd)
+                    throw new InvalidDataException($"the record ends at byte offset {recordEnd} after {i} row(s), before the {rowCount} its row count promises");
                 var row = new TRow();
                 row.Load(dis);
                 if (dis.Position > recordEnd)
