@@ -14,5 +14,7 @@ public static class EngineModules
         EffectsModule.Install(runtime);
         AudioSystem.Install(runtime);
         PhysicsWorld.Install(runtime);
+        UI.UiModule.Install(runtime);
+        Web.WebClient.Install(runtime);
     }
 }

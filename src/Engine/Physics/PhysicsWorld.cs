@@ -127,6 +127,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var j = world.CreateRigidBody();
         var b = new PhysicsBody(j, rb, rb.Transform);
         rb.body = b;
+        b.PrevPosition = b.CurPosition = rb.Transform.Position;
+        b.PrevRotation = b.CurRotation = rb.Transform.Rotation;
         rb.ApplySettingsTo(b);
         moving.Add(b);
         MarkDirty(b);
@@ -409,7 +411,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (var i = 0; i < moving.Count; i++)
         {
             var b = moving[i];
-            if (!b.Interpolates) continue;
+            if (!b.Interpolates || b.Dirty) continue;
             var p = Vector3.Lerp(b.PrevPosition, b.CurPosition, alpha);
             var r = Quaternion.Slerp(b.PrevRotation, b.CurRotation, alpha);
             WriteRoot(b, p, r);
@@ -506,6 +508,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var b = moving[i];
             var rb = b.Component!;
             var j = b.J;
+            rb.wakePending = false;
             if (!j.IsActive && !b.KinematicFollowing)
             {
                 b.PrevPosition = b.CurPosition;

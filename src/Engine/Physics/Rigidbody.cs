@@ -118,6 +118,7 @@ public sealed class Rigidbody : Component
             if (!IsFinite(value)) { Log.Warning($"Ignored a non-finite velocity {value} for '{Owner.Path}'."); return; }
             if (body is null) { pendingVelocity = value; return; }
             body.J.Velocity = value.ToJ();
+            wakePending = true;
         }
     }
 
@@ -130,6 +131,7 @@ public sealed class Rigidbody : Component
             value = ClampAngular(value);
             if (body is null) { pendingAngularVelocity = value; return; }
             body.J.AngularVelocity = value.ToJ();
+            wakePending = true;
         }
     }
 
@@ -151,11 +153,25 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
-    public bool IsSleeping() => body is not null && !body.J.IsActive;
+    /// <summary>At rest and out of the simulation until something touches or pushes it.</summary>
+    public bool IsSleeping() => body is not null && !body.J.IsActive && !wakePending;
 
-    public void WakeUp() => body?.J.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (body is null) return;
+        body.J.SetActivationState(true);
+        wakePending = true;
+    }
 
-    public void Sleep() => body?.J.SetActivationState(false);
+    public void Sleep()
+    {
+        if (body is null) return;
+        body.J.SetActivationState(false);
+        wakePending = false;
+    }
+
+    // The library wakes bodies at the start of its next step; until then this says "awake".
+    internal bool wakePending;
 
     /// <summary>World velocity of a world point carried by the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
@@ -202,6 +218,8 @@ public sealed class Rigidbody : Component
     private void ApplyLinear(Vector3 force, Vector3? at, ForceMode mode)
     {
         if (body is null || isKinematic || !IsFinite(force)) return;
+        world?.Refresh();
+        wakePending = true;
         var impulse = ToImpulse(force, mode, mass);
         var j = impulse.ToJ();
         if (at is { } p) body.J.ApplyImpulse(j, p.ToJ(), true);
@@ -212,6 +230,8 @@ public sealed class Rigidbody : Component
     private void ApplyAngular(Vector3 torque, ForceMode mode)
     {
         if (body is null || isKinematic || !IsFinite(torque)) return;
+        world?.Refresh();
+        wakePending = true;
         var j = body.J;
         Vector3 dw;
         if (mode is ForceMode.Acceleration or ForceMode.VelocityChange)

@@ -22,6 +22,10 @@ internal static class WheelSolver
         var rot = j.Orientation.ToQ();
         var com = j.Position.ToV();
         var rootPos = com - Vector3.Transform(body.Com, rot);
+        // Every wheel sees the body as it was at the start of the step, so the order of the wheels
+        // (left before right) cannot steer the car.
+        var velocity = j.Velocity.ToV();
+        var angularVelocity = j.AngularVelocity.ToV();
         var wheels = body.Wheels;
         var grounded = 0;
 
@@ -67,7 +71,7 @@ internal static class WheelSolver
             ref var h = ref w.Hit;
             var n = h.Normal;
             var point = h.Point;
-            var pointVelocity = j.Velocity.ToV() + Vector3.Cross(j.AngularVelocity.ToV(), point - com);
+            var pointVelocity = velocity + Vector3.Cross(angularVelocity, point - com);
 
             // Suspension.
             var spring = w.SuspensionSpring;
