@@ -14,6 +14,7 @@ public static class GameEntry
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
         TableFile.LoadPackaged(ConfigsManager.Instance);
         Archive.AttachToTables();
+        TableExtension.IsAmazon = () => GameConfig.isAmazon;
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.LoadScene(DemoScene.Name);
     }
