@@ -6,5 +6,6 @@ public static class RaylibModules
     public static void InstallAll(RaylibHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        host.Renderer.AddPass(new PhysicsDebugDraw(host.Renderer.Runtime));
     }
 }
