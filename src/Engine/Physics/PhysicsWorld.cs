@@ -290,6 +290,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var rootPos = root.Position;
         var rootRot = root.Rotation;
         var inv = Quaternion.Inverse(rootRot);
+        b.BuiltScale = root.LossyScale;
 
         foreach (var c in b.Colliders)
         {
@@ -425,6 +426,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var b = statics[i];
             var root = b.Root;
             if (root.PoseVersion == b.KnownPoseVersion) continue;
+            if (root.LossyScale != b.BuiltScale) { Rebuild(b); b.MovedByTransform = true; continue; }
             // Moving a static body wakes whatever rests on it; triggers treat it as moving from now on.
             b.J.Position = root.Position.ToJ();
             b.J.Orientation = root.Rotation.ToJ();
@@ -445,6 +447,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 }
                 continue;
             }
+            if (root.LossyScale != b.BuiltScale) { Rebuild(b); continue; }
             var rot = root.Rotation;
             var target = root.Position + Vector3.Transform(b.Com, rot);
             if (b.Component!.IsKinematic)

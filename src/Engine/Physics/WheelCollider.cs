@@ -7,7 +7,7 @@ namespace Engine;
 /// axis, motor and brake torque, steering, and slip-based tyre grip inside a friction circle. It runs
 /// inside the physics step; set torques and steering in physics-step hooks or updates.
 /// </summary>
-public sealed class WheelCollider : Component
+public sealed class WheelCollider : Component, ICloneHook
 {
     private float radius = 0.5f;
     private float suspensionDistance = 0.3f;
@@ -108,6 +108,18 @@ public sealed class WheelCollider : Component
         if (warnedNoBody) return;
         warnedNoBody = true;
         Log.Warning($"The wheel on '{Owner.Path}' has no rigid body on its object or above it, so it does nothing; add a Rigidbody to the car.");
+    }
+
+    /// <summary>A copy keeps the settings; its suspension and spin start afresh.</summary>
+    public void OnCloned(Component original, CloneMap map)
+    {
+        body = null;
+        world = null;
+        warnedNoBody = false;
+        Placed = false;
+        AngularVelocity = SpinAngle = Extension = 0f;
+        Grounded = false;
+        Hit = default;
     }
 
     internal override void EngineEnabled()
