@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal bool MayOverlap(Collider a, Collider b)
     {
         if (a.body == b.body) return false;
+        if (a.body?.Component is { DetectCollisions: false } || b.body?.Component is { DetectCollisions: false }) return false;
         if (a.body!.IsStatic && b.body!.IsStatic && !a.body.MovedByTransform && !b.body.MovedByTransform) return false;
         if (!Layers.Collides(a.Owner.Layer, b.Owner.Layer)) return false;
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));

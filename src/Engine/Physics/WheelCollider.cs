@@ -27,6 +27,8 @@ public sealed class WheelCollider : Component, ICloneHook
     internal float SpinAngle;
     internal float Extension;
     internal bool Grounded;
+    /// <summary>The tyre has broken away (spinning up or locked) and grips by the curve at its slip.</summary>
+    internal bool Slipping;
     internal WheelHit Hit;
 
     public float Radius
@@ -118,7 +120,7 @@ public sealed class WheelCollider : Component, ICloneHook
         warnedNoBody = false;
         Placed = false;
         AngularVelocity = SpinAngle = Extension = 0f;
-        Grounded = false;
+        Grounded = Slipping = false;
         Hit = default;
     }
 
