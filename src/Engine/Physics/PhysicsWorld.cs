@@ -181,14 +181,16 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         if (c.body is not { } b) return;
         Detach(c, b);
-        if (b.IsStatic)
-        {
-            b.Removed = true;
-            statics.Remove(b);
-            dirty.Remove(b);
-            ClearShapes(b);
-            world.Remove(b.J);
-        }
+        if (b.IsStatic) RemoveStaticBody(b);
+    }
+
+    private void RemoveStaticBody(PhysicsBody b)
+    {
+        b.Removed = true;
+        statics.Remove(b);
+        dirty.Remove(b);
+        ClearShapes(b);
+        world.Remove(b.J);
     }
 
     internal void AddWheel(WheelCollider w)
@@ -216,7 +218,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     private void Attach(Collider c, PhysicsBody b)
     {
-        if (c.body is { } old) Detach(c, old);
+        if (c.body is { } old)
+        {
+            Detach(c, old);
+            // A static collider moving onto a body leaves its own static body behind, empty.
+            if (old.IsStatic) RemoveStaticBody(old);
+        }
         c.body = b;
         b.Colliders.Add(c);
         if (c.IsTrigger) triggers.Register(c);
