@@ -9,7 +9,6 @@ public static class RaylibModules
         EffectsPass.Install(host);
         RaylibAudio.Install(host);
         Ui.UiWindowModule.Install(host);
-        ImageDecoder.Install(host.Renderer.Runtime);
         host.Renderer.AddPass(new PhysicsDebugDraw(host.Renderer.Runtime));
     }
 }
