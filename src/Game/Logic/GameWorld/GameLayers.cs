@@ -1,0 +1,51 @@
+using Engine;
+
+namespace Game.Logic.GameWorld;
+
+/// <summary>
+/// The game's physics layers: the engine's fixed four (10, 11, 18, 20) and the names the gameplay adds
+/// to the engine's layer table. Templates and code both use these; <see cref="Register"/> names them once.
+/// </summary>
+public static class GameLayers
+{
+    public const int CarBody = PhysicsLayers.CarBody;            // car bodies and the car object
+    public const int Wheel = PhysicsLayers.Wheel;                // wheel colliders
+    public const int Acceleration = PhysicsLayers.Acceleration;  // speed pads and the side barriers of a pad
+    public const int Obstacle = PhysicsLayers.Obstacle;          // obstacles and parked vehicles
+    public const int Ground = 8;                                 // road surfaces a car may be placed on
+    public const int Deadly = 9;                                 // deadly zones
+    public const int Pickup = 12;                                // energy and diamond pick-ups (triggers)
+    public const int Debris = 13;                                // wreck pieces and flying wheels
+    public const int Scenery = 14;                               // roadside walls and buildings
+
+    public const string GroundName = "Ground";
+    public const string DeadlyName = "Deadly";
+    public const string PickupName = "Pickup";
+    public const string DebrisName = "Debris";
+    public const string SceneryName = "Scenery";
+    public static readonly string AccelerationName = PhysicsLayers.LayerToName(Acceleration);
+    public static readonly string ObstacleName = PhysicsLayers.LayerToName(Obstacle);
+    public static readonly string CarBodyName = PhysicsLayers.LayerToName(CarBody);
+
+    /// <summary>Where a continuing host may be put: ground first, deadly second (clear only on ground).</summary>
+    public static readonly string[] RebirthMask = [GroundName, DeadlyName, ObstacleName, AccelerationName, SceneryName];
+
+    private static bool registered;
+
+    /// <summary>Names the game's layers and switches off the pairs that never touch.</summary>
+    public static void Register(Runtime runtime)
+    {
+        if (!registered)
+        {
+            PhysicsLayers.SetName(Ground, GroundName);
+            PhysicsLayers.SetName(Deadly, DeadlyName);
+            PhysicsLayers.SetName(Pickup, PickupName);
+            PhysicsLayers.SetName(Debris, DebrisName);
+            PhysicsLayers.SetName(Scenery, SceneryName);
+            registered = true;
+        }
+        var layers = PhysicsWorld.Of(runtime).Layers;
+        layers.IgnoreLayerCollision(Debris, CarBody);
+        layers.IgnoreLayerCollision(Debris, Wheel);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.Logic.GameWorld;
+
+public enum GameLevelType
+{
+    Normal = 0,
+    OneLifePass = 1,
+    Boss = 2,
+}
