@@ -5,6 +5,12 @@ namespace Desktop;
 /// <summary>The executable's options.</summary>
 public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Frames, bool Headless, string? Demo, bool Help)
 {
+    /// <summary>Level row id of --level; null to start the game normally.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>--autopilot: the host steers itself down the lane.</summary>
+    public bool Autopilot { get; init; }
+
     public const string Usage = """
         Usage: Desktop [options]
           --data-dir DIR      keep the save, logs and caches in DIR
@@ -12,6 +18,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --frames N          run N frames, then exit
           --headless          run the game loop with no window
           --demo NAME         start an engine demo scene instead of the game
+          --level ID          play the level with that row id with the selected car
+          --autopilot         with --level: the car steers itself; the program ends after the finish
           --help              show this text
         """;
 
@@ -20,7 +28,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     {
         string? dataDir = null, screenshot = null, demo = null;
         int frames = 0;
-        bool headless = false, help = false;
+        bool headless = false, help = false, autopilot = false;
+        int? level = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -35,12 +44,21 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                     break;
                 case "--headless": headless = true; break;
                 case "--demo": demo = Value(); break;
+                case "--level":
+                    var id = Value();
+                    if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var levelId) || levelId <= 0)
+                        throw new ArgumentException($"--level needs a level row id (a positive whole number), not '{id}'.");
+                    level = levelId;
+                    break;
+                case "--autopilot": autopilot = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }
         }
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help);
+        if (autopilot && level is null) throw new ArgumentException("--autopilot needs --level ID.");
+        if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot };
     }
 }

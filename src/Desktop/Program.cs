@@ -69,6 +69,10 @@ internal static class Program
             runtime.Scenes.Register(demo.Name, demo.Build);
             runtime.Scenes.LoadScene(demo.Name);
         }
+        else if (options.Level is { } levelId)
+        {
+            Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot);
+        }
         else
         {
             Game.GameEntry.Boot(runtime);

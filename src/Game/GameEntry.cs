@@ -18,4 +18,14 @@ public static class GameEntry
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.LoadScene(DemoScene.Name);
     }
+
+    /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>).</summary>
+    public static void BootLevel(Runtime runtime, int levelId, bool autopilot)
+    {
+        GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
+        TableFile.LoadPackaged(ConfigsManager.Instance);
+        Archive.AttachToTables();
+        var session = Logic.GameWorld.LevelSession.Start(runtime, levelId, autopilot);
+        session.QuitAtEnd = autopilot;
+    }
 }

@@ -24,6 +24,8 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
     public const string PropRootName = "MapProps";
     public const string DeadModelRootName = "DeadModels";
     public const string CarNamePrefix = "Car_";
+    /// <summary>The level template's directional light, turned at the finish.</summary>
+    public const string LightNodeName = "SceneLight";
     public const float HostStopDistance = 41f;
     public static readonly Vector3 EndLightEuler = new(58.884f, 27.34f, 209.244f);
 
@@ -75,6 +77,8 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         base.OnCreate();
         deadModelRoot = new SceneObject(DeadModelRootName, Transform).Transform;
         tryOutCarId = 0;
+        sceneLightTrans ??= Transform.FindChildByName(LightNodeName);
+        lightObj ??= sceneLightTrans?.Owner;
     }
 
     private Transform BlockRoot => mapBlockRoot ??= new SceneObject(BlockRootName, Transform).Transform;

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Game.Logic.Follow;
+using Game.Logic.GameWorld;
+
+namespace Game.Templates;
+
+/// <summary>The level root (runtime and light), the camera rig, and the curve textures of curved levels.</summary>
+public static class LevelTemplates
+{
+    public const string CameraName = "Camera";
+    public const string SpeedEffectName = "SpeedLines";
+    public static readonly Vector3 RigOffset = new(0, 6.5f, -11f);
+    public static readonly Vector3 RigEuler = new(26f, 0, 0);
+    public static readonly Vector3 CameraStartPos = new(2.5f, -1.5f, 5f);
+    public static readonly Vector3 CameraStartEuler = new(-10f, -25f, 0);
+
+    public static void BuildLevelRoot(SceneObject root)
+    {
+        var light = new SceneObject(LevelRuntime.LightNodeName, root.Transform);
+        light.Transform.EulerAngles = new Vector3(50, -30, 0);
+        light.AddComponent<Light>().Intensity = 1.1f;
+        root.AddComponent<LevelRuntime>();
+    }
+
+    public static void BuildCameraRig(SceneObject root)
+    {
+        root.Transform.Position = RigOffset;
+        root.Transform.EulerAngles = RigEuler;
+        var shake = new SceneObject(FollowCamera.ShakeChildName, root.Transform);
+        var player = shake.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip(FollowCamera.ShakeClipName, 0.3f).AddPositionKeys("",
+            (0f, Vector3.Zero), (0.05f, new Vector3(0.25f, -0.2f, 0)), (0.1f, new Vector3(-0.2f, 0.15f, 0)),
+            (0.18f, new Vector3(0.12f, -0.08f, 0)), (0.3f, Vector3.Zero)));
+        var cam = new SceneObject(CameraName, shake.Transform) { Tag = Camera.MainCameraTag };
+        cam.Transform.LocalPosition = CameraStartPos;
+        cam.Transform.LocalEulerAngles = CameraStartEuler;
+        var c = cam.AddComponent<Camera>();
+        c.FieldOfView = 60f;
+        c.Far = 600f;
+        var speed = Box.Add(cam.Transform, SpeedEffectName, new Vector3(0, 0, 2f), new Vector3(3f, 1.8f, 0.01f), new Color(1f, 1f, 1f, 0.08f));
+        speed.SetActive(false);
+        root.AddComponent<FollowCamera>();
+    }
+
+    /// <summary>A gentle S-bend: red carries the sideways bend, green the roll, both around 0.5.</summary>
+    public static Texture BuildCurve(float strength)
+    {
+        const int h = 64;
+        var px = new byte[4 * h];
+        for (var y = 0; y < h; y++)
+        {
+            var s = MathF.Sin(y / (float)h * MathF.Tau);
+            px[y * 4] = (byte)Math.Clamp(127.5f + s * strength * 127, 0, 255);
+            px[y * 4 + 1] = 128;
+            px[y * 4 + 2] = 128;
+            px[y * 4 + 3] = 255;
+        }
+        return new Texture(1, h, px, "curve") { Wrap = TextureWrap.Repeat };
+    }
+}
