@@ -10,5 +10,6 @@ public static class RaylibModules
         RaylibAudio.Install(host);
         Ui.UiWindowModule.Install(host);
         ImageDecoder.Install(host.Renderer.Runtime);
+        host.Renderer.AddPass(new PhysicsDebugDraw(host.Renderer.Runtime));
     }
 }
