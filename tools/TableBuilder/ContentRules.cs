@@ -302,11 +302,15 @@ internal sealed class ContentRules(RuleContext c)
     {
         var s = t.LanguageSet;
         var columns = s.Schema.Fields.Where(f => f.Kind == FieldKind.String).ToArray();
+        var english = columns.First(f => f.Name == TableCompiler.BaseLanguage);
         foreach (var r in s.list)
         {
+            var baseText = (string)english.GetValue(r);
             foreach (var column in columns)
             {
                 var text = (string)column.GetValue(r);
+                // A column that fell back to English is reported once, with the English text.
+                if (column != english && text == baseText) continue;
                 try { _ = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, "a", "b", "c"); }
                 catch (FormatException)
                 {

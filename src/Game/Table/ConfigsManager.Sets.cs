@@ -1,6 +1,6 @@
 namespace Data.Config;
 
-// The table sets in the manager's fixed order (also the order of <see cref="ConfigsManager.AllSets"/>).
+// One field per table, declared in the manager's fixed order; AllSets lists them in the same order.
 public sealed partial class ConfigsManager
 {
     public readonly LanguageSet LanguageSet = new();

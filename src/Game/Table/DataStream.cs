@@ -93,16 +93,12 @@ public sealed class DataStream : IDisposable
 
     public void ReadFully(byte[] buffer, int offset, int length)
     {
-        if (length < 0) throw new ArgumentOutOfRangeException(nameof(length), length, "ReadFully needs a length of 0 or more.");
-        if (length == 0) return;
+        if (!CheckFully(buffer?.Length, offset, length)) return;
         var s = Stream;
-        if (buffer is null) throw new ArgumentNullException(nameof(buffer), BufferMissingText);
-        if (offset < 0 || offset > buffer.Length - length)
-            throw new ArgumentOutOfRangeException(nameof(offset), offset, $"ReadFully of {length} bytes does not fit a buffer of {buffer.Length} from offset {offset}.");
         var done = 0;
         while (done < length)
         {
-            var n = s.Read(buffer, offset + done, length - done);
+            var n = s.Read(buffer!, offset + done, length - done);
             if (n <= 0) throw EndOfData(length - done);
             done += n;
         }
@@ -112,15 +108,22 @@ public sealed class DataStream : IDisposable
 
     public void ReadFully(sbyte[] buffer, int offset, int length)
     {
-        if (length < 0) throw new ArgumentOutOfRangeException(nameof(length), length, "ReadFully needs a length of 0 or more.");
-        if (length == 0) return;
-        _ = Stream;
-        if (buffer is null) throw new ArgumentNullException(nameof(buffer), BufferMissingText);
-        if (offset < 0 || offset > buffer.Length - length)
-            throw new ArgumentOutOfRangeException(nameof(offset), offset, $"ReadFully of {length} bytes does not fit a buffer of {buffer.Length} from offset {offset}.");
+        if (!CheckFully(buffer?.Length, offset, length)) return;
         var bytes = new byte[length];
         ReadFully(bytes, 0, length);
-        for (var i = 0; i < length; i++) buffer[offset + i] = unchecked((sbyte)bytes[i]);
+        for (var i = 0; i < length; i++) buffer![offset + i] = unchecked((sbyte)bytes[i]);
+    }
+
+    /// <summary>The argument checks of ReadFully, in their fixed order; false when there is nothing to read.</summary>
+    private bool CheckFully(int? bufferLength, int offset, int length)
+    {
+        if (length < 0) throw new ArgumentOutOfRangeException(nameof(length), length, "ReadFully needs a length of 0 or more.");
+        if (length == 0) return false;
+        _ = Stream;
+        if (bufferLength is not { } size) throw new ArgumentNullException("buffer", BufferMissingText);
+        if (offset < 0 || offset > size - length)
+            throw new ArgumentOutOfRangeException(nameof(offset), offset, $"ReadFully of {length} bytes does not fit a buffer of {size} from offset {offset}.");
+        return true;
     }
 
     public bool ReadBoolean() => ReadOne() != 0;
@@ -154,43 +157,23 @@ public sealed class DataStream : IDisposable
         return Encoding.UTF8.GetString(tmpbuffer, 0, utfSize);
     }
 
-    public List<int> ReadListInt()
-    {
-        var n = ReadUnsignedShort();
-        var list = new List<int>(Capacity(n, 4));
-        for (var i = 0; i < n; i++) list.Add(ReadInt());
-        return list;
-    }
+    public List<int> ReadListInt() => ReadList(4, static d => d.ReadInt());
 
-    public List<bool> ReadListBool()
-    {
-        var n = ReadUnsignedShort();
-        var list = new List<bool>(Capacity(n, 1));
-        for (var i = 0; i < n; i++) list.Add(ReadBoolean());
-        return list;
-    }
+    public List<bool> ReadListBool() => ReadList(1, static d => d.ReadBoolean());
 
-    public List<string> ReadListString()
-    {
-        var n = ReadUnsignedShort();
-        var list = new List<string>(Capacity(n, 2));
-        for (var i = 0; i < n; i++) list.Add(ReadUTF());
-        return list;
-    }
+    public List<string> ReadListString() => ReadList(2, static d => d.ReadUTF());
 
-    public List<long> ReadListLong()
-    {
-        var n = ReadUnsignedShort();
-        var list = new List<long>(Capacity(n, 8));
-        for (var i = 0; i < n; i++) list.Add(ReadLong());
-        return list;
-    }
+    public List<long> ReadListLong() => ReadList(8, static d => d.ReadLong());
 
-    public List<float> ReadListFloat()
+    public List<float> ReadListFloat() => ReadList(4, static d => d.ReadFloat());
+
+    private List<T> ReadList<T>(int minElementBytes, Func<DataStream, T> read)
     {
         var n = ReadUnsignedShort();
-        var list = new List<float>(Capacity(n, 4));
-        for (var i = 0; i < n; i++) list.Add(ReadFloat());
+        // A damaged count must not reserve more than the remaining bytes could ever fill.
+        var s = Stream;
+        var list = new List<T>((int)Math.Min(n, Math.Max(0, s.Length - s.Position) / minElementBytes));
+        for (var i = 0; i < n; i++) list.Add(read(this));
         return list;
     }
 
@@ -286,14 +269,6 @@ public sealed class DataStream : IDisposable
             if (got <= 0) throw EndOfData(n - done);
             done += got;
         }
-    }
-
-    // A damaged count must not reserve more than the remaining bytes could ever fill.
-    private int Capacity(int count, int minElementBytes)
-    {
-        var s = Stream;
-        var left = Math.Max(0, s.Length - s.Position);
-        return (int)Math.Min(count, left / minElementBytes);
     }
 
     private EndOfStreamException EndOfData(int missing) =>
