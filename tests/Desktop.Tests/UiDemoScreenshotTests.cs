@@ -67,6 +67,42 @@ public class UiDemoScreenshotTests
         }
     }
 
+    [Fact]
+    public void Ui_demo_buttons_react_to_clicks_headless()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        rt.Platform.ScreenWidth = Width;
+        rt.Platform.ScreenHeight = Height;
+        EngineModules.InstallAll(rt);
+        var mouse = new Engine.Input.ScriptedInput();
+        Engine.Input.InputModule.Of(rt).Source = mouse;
+        var demo = new UiDemo();
+        rt.Scenes.Register(demo.Name, demo.Build);
+        rt.Scenes.LoadScene(demo.Name);
+        host.RunFrames(3);
+
+        var canvas = rt.Registry<Engine.UI.UiCanvas>().Single();
+        var status = canvas.Transform.FindInDescendants("Status")!.Owner.GetComponent<Engine.UI.UiText>()!;
+        var play = canvas.Transform.FindInDescendants("Play")!.Owner.GetComponent<Engine.UI.UiRect>()!;
+        mouse.Position = play.ScreenBounds.Center;
+        mouse.Hold();
+        host.RunFrame();
+        Assert.Equal(new Engine.UI.UiButton().PressedColor, play.GetComponent<Engine.UI.UiImage>()!.Tint);
+        mouse.Release();
+        host.RunFrame();
+        Assert.Contains("pressed 1 time", status.Text);
+
+        var row = canvas.Transform.FindInDescendants("Row 0")!.Owner.GetComponent<Engine.UI.UiImage>()!;
+        mouse.Position = row.Rect.ScreenBounds.Center;
+        mouse.Hold();
+        host.RunFrame();
+        mouse.Release();
+        host.RunFrame();
+        Assert.Equal(UiDemo.RowClicked, row.Color);
+        Assert.Equal("Clicked item 1", status.Text);
+    }
+
     private static void RunDemo(string png, string dataDir)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");

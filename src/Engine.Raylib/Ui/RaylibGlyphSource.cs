@@ -17,22 +17,25 @@ internal sealed unsafe class RaylibGlyphSource(FontCatalog fonts) : IGlyphSource
     {
         glyph = default;
         var baked = fonts.BakeSizeFor(pixelSize);
-        if (!fonts.TryGetGlyph(codepoint, baked, out var font, out var index))
+        if (!fonts.TryGetGlyph(codepoint, baked, out var font, out var index, out var wide))
         {
             // Registered now, drawn from the next rebake on.
             if (codepoint >= 32) fonts.AddCodepoints(char.ConvertFromUtf32(codepoint));
-            if (!fonts.TryGetGlyph('?', baked, out font, out index)) return false;
+            if (!fonts.TryGetGlyph('?', baked, out font, out index, out wide)) return false;
         }
         if (font.GlyphCount == 0 || index < 0 || index >= font.GlyphCount) return false;
-        var k = pixelSize / font.BaseSize;
+        var k = pixelSize / font.BaseSize * (wide ? fonts.WideScale : 1f);
+        var shift = wide ? fonts.WideBaselineShift * pixelSize : 0f;
         var rec = font.Recs[index];
         var info = font.Glyphs[index];
         float pad = font.GlyphPadding;
         var tex = font.Texture;
+        // A glyph the library could not pack into its atlas has a rectangle outside it.
+        if (rec.X < 0 || rec.Y < 0 || rec.X + rec.Width > tex.Width || rec.Y + rec.Height > tex.Height) return false;
         float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2 * pad, sh = rec.Height + 2 * pad;
         var uv = new Vector4(sx / tex.Width, 1 - (sy + sh) / tex.Height, (sx + sw) / tex.Width, 1 - sy / tex.Height);
         var advance = (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * k;
-        glyph = new Glyph(advance, (info.OffsetX - pad) * k, (info.OffsetY - pad) * k, sw * k, sh * k, uv, AtlasFor(tex));
+        glyph = new Glyph(advance, (info.OffsetX - pad) * k, (info.OffsetY - pad) * k - shift, sw * k, sh * k, uv, AtlasFor(tex));
         return true;
     }
 
