@@ -68,7 +68,15 @@ public sealed class FontCatalog : IDisposable
             if (rune.Value >= 32 && codepoints.Add(rune.Value)) dirty = true;
     }
 
+    public void AddCodepoint(int cp)
+    {
+        if (cp >= 32 && codepoints.Add(cp)) dirty = true;
+    }
+
     public bool HasCodepoint(int cp) => codepoints.Contains(cp);
+
+    /// <summary>Rebakes when code points were added; the UI calls it once per frame before building text.</summary>
+    public void Prepare() => EnsureBaked();
 
     /// <summary>The baked size a request for <paramref name="pixelSize"/> uses, baking it first if needed.</summary>
     public int BakeSizeFor(float pixelSize)
@@ -97,7 +105,7 @@ public sealed class FontCatalog : IDisposable
     {
         font = default; index = 0; wide = false;
         if (FontPath is null) { font = Raylib_cs.Raylib.GetFontDefault(); index = Raylib_cs.Raylib.GetGlyphIndex(font, cp); return true; }
-        EnsureBaked();
+        // No rebake here: many new code points in one frame would rebake once each.
         if (wideIndex.TryGetValue(cp, out index) && wideFonts.TryGetValue(bakedSize, out font)) { wide = true; return true; }
         if (mainIndex.TryGetValue(cp, out index) && fonts.TryGetValue(bakedSize, out font)) return true;
         return false;

@@ -5,13 +5,19 @@ using Raylib_cs;
 namespace Engine.Raylib.Ui;
 
 /// <summary>UI glyph metrics from the baked fonts of a <see cref="FontCatalog"/>.</summary>
-internal sealed unsafe class RaylibGlyphSource(FontCatalog fonts) : IGlyphSource
+internal sealed unsafe class RaylibGlyphSource(FontCatalog fonts, FontCodepoints wanted) : IGlyphSource
 {
     private readonly Dictionary<uint, FontAtlas> atlases = new();
+    private int synced;
 
     public int Version => fonts.Version;
 
-    public void Require(string text) => fonts.AddCodepoints(text);
+    /// <summary>Once per frame, before UI meshes are built: bakes code points registered since the last frame.</summary>
+    public void Sync()
+    {
+        for (; synced < wanted.Count; synced++) fonts.AddCodepoint(wanted[synced]);
+        fonts.Prepare();
+    }
 
     public bool TryGetGlyph(int codepoint, float pixelSize, out Glyph glyph)
     {
@@ -19,8 +25,8 @@ internal sealed unsafe class RaylibGlyphSource(FontCatalog fonts) : IGlyphSource
         var baked = fonts.BakeSizeFor(pixelSize);
         if (!fonts.TryGetGlyph(codepoint, baked, out var font, out var index, out var wide))
         {
-            // Registered now, drawn from the next rebake on.
-            if (codepoint >= 32) fonts.AddCodepoints(char.ConvertFromUtf32(codepoint));
+            // Registered now, baked at the start of the next frame.
+            if (codepoint >= 32) wanted.Add(char.ConvertFromUtf32(codepoint));
             if (!fonts.TryGetGlyph('?', baked, out font, out index, out wide)) return false;
         }
         if (font.GlyphCount == 0 || index < 0 || index >= font.GlyphCount) return false;
