@@ -8,5 +8,6 @@ public static class RaylibModules
         ArgumentNullException.ThrowIfNull(host);
         EffectsPass.Install(host);
         RaylibAudio.Install(host);
+        Ui.UiWindowModule.Install(host);
     }
 }
