@@ -16,7 +16,14 @@ public sealed class PlatformInfo
     public int ScreenHeight { get; set; } = 960;
 
     /// <summary>The whole window on the desktop: (x, y, width, height) in pixels, origin bottom-left.</summary>
-    public (float X, float Y, float Width, float Height) SafeArea => (0, 0, ScreenWidth, ScreenHeight);
+    public (float X, float Y, float Width, float Height) SafeArea
+    {
+        get => safeArea ?? (0, 0, ScreenWidth, ScreenHeight);
+        // Desktop windows have no unsafe area; tests and device previews set one.
+        set => safeArea = value;
+    }
+
+    private (float X, float Y, float Width, float Height)? safeArea;
 
     public string ProductName { get; set; } = "Bolt Brawl";
     public string Version { get; set; } = typeof(PlatformInfo).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";
@@ -33,6 +40,9 @@ public sealed class PlatformInfo
 
     /// <summary>Two-letter ISO language of the user's interface culture, e.g. "en", "ru", "zh".</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
+    /// <summary>The full culture name ("zh-TW", "pt-BR"): the two-letter code cannot tell the Chinese scripts apart.</summary>
+    public string SystemCultureName { get; set; } = CultureInfo.CurrentUICulture.Name;
 
     /// <summary>A random id made once per install and kept in the preferences.</summary>
     public static string GetOrCreateInstallId(PreferenceStore prefs)
