@@ -1,3 +1,4 @@
+using Game.Framework;
 using Game.Table;
 using Engine;
 
@@ -85,7 +86,7 @@ public static partial class Archive
     public static string FormatResReason(string? rawReason, string changeType)
     {
         var tracker = Analytics;
-        var scene = tracker?.GetTrueCurrentScene() ?? TopViewName?.Invoke() ?? FallbackScene;
+        var scene = tracker?.GetTrueCurrentScene() ?? OrbUIManager.Instance?.GetTopView() ?? FallbackScene;
         if (tracker is not null) scene = tracker.GetNormalizedSceneName(scene);
         var word = changeType == ChangeTypeGain ? GainWord : SpendWord;
         if (!string.IsNullOrEmpty(rawReason)

@@ -44,9 +44,6 @@ public static partial class Archive
     /// <summary>The remote switch for prize-wheel rewards; spins are not counted without one.</summary>
     public static ISpinRewardSwitch? SpinReward { get; set; }
 
-    /// <summary>The window manager's top window name, used in reasons when no tracker exists.</summary>
-    public static Func<string?>? TopViewName { get; set; }
-
     /// <summary>Saves made by the archive since the last <see cref="Reset"/> (tests count them).</summary>
     internal static int FlushCount { get; private set; }
 
@@ -68,7 +65,6 @@ public static partial class Archive
         Quests = null;
         Analytics = null;
         SpinReward = null;
-        TopViewName = null;
         FlushCount = 0;
     }
 

@@ -101,19 +101,28 @@ public class ArchiveItemsTests : ArchiveFixture
     }
 
     [Theory]
-    // tracker scene, top view, raw reason, change type, expected
-    [InlineData("MainView", null, "MainView_GET_box", "gain", "MainView_GET_box")]
-    [InlineData("MainView", null, "mainview_use_shop", "gain", "mainview_use_shop")]
-    [InlineData("MainView", null, "", "gain", "mainview_get_default")]
-    [InlineData("MainView", null, null, "spend", "mainview_use_default")]
-    [InlineData("MainView", null, "mainview_box", "spend", "mainview_use_mainview_box")]
-    [InlineData(null, "ShopView", "pack", "spend", "ShopView_use_pack")]
-    [InlineData(null, null, "", "gain", "unknown_get_default")]
-    public void Reasons_are_scene_direction_and_reason_unless_already_final(string? scene, string? topView, string? raw, string changeType, string expected)
+    // tracker scene (none: no tracker and no window manager), raw reason, change type, expected
+    [InlineData("MainView", "MainView_GET_box", "gain", "MainView_GET_box")]
+    [InlineData("MainView", "mainview_use_shop", "gain", "mainview_use_shop")]
+    [InlineData("MainView", "", "gain", "mainview_get_default")]
+    [InlineData("MainView", null, "spend", "mainview_use_default")]
+    [InlineData("MainView", "mainview_box", "spend", "mainview_use_mainview_box")]
+    [InlineData(null, "pack", "spend", "unknown_use_pack")]
+    [InlineData(null, "", "gain", "unknown_get_default")]
+    public void Reasons_are_scene_direction_and_reason_unless_already_final(string? scene, string? raw, string changeType, string expected)
     {
         if (scene is null) Archive.Analytics = null;
         else Tracker.Scene = scene;
-        if (topView is not null) Archive.TopViewName = () => topView;
         Assert.Equal(expected, Archive.FormatResReason(raw, changeType));
+    }
+
+    [Fact]
+    public void Without_a_tracker_the_reason_names_the_window_manager_top_view()
+    {
+        Archive.Analytics = null;
+        using var windows = new Game.Tests.Framework.WindowFixture();
+        windows.Windows.ShowUI<Game.Tests.Framework.PlainView>();
+        windows.Frames(3);
+        Assert.Equal("PlainView_use_pack", Archive.FormatResReason("pack", Archive.ChangeTypeSpend));
     }
 }
