@@ -9,5 +9,6 @@ public static class RaylibModules
         EffectsPass.Install(host);
         RaylibAudio.Install(host);
         Ui.UiWindowModule.Install(host);
+        host.Renderer.AddPass(new PhysicsDebugDraw(host.Renderer.Runtime));
     }
 }

@@ -12,7 +12,9 @@ public static class UiWindowModule
         var runtime = renderer.Runtime;
         UiModule.Install(runtime);
         InputModule.Of(runtime).Source = new RaylibInputSource();
-        runtime.SetService<IGlyphSource>(new RaylibGlyphSource(renderer.Fonts));
+        var glyphs = new RaylibGlyphSource(renderer.Fonts, runtime.GetService<FontCodepoints>()!);
+        runtime.SetService<IGlyphSource>(glyphs);
+        runtime.AddStageCallback(FrameStage.Events, glyphs.Sync);
         renderer.AddPass(new UiRenderPass(runtime.GetService<UiSystem>()!, renderer.Fonts));
     }
 }

@@ -10,7 +10,7 @@ namespace Engine;
 /// or an ancestor (all such colliders form one compound body and never touch each other); without one it
 /// is static. A trigger records overlaps and never pushes.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ICloneHook
 {
     private bool isTrigger;
     private float friction = 0.6f;
@@ -18,7 +18,7 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? world;
     internal PhysicsBody? body;
-    internal readonly List<RigidBodyShape> shapes = new(1);
+    internal List<RigidBodyShape> shapes = new(1);
     internal int physicsId;
 
     public bool IsTrigger
@@ -89,6 +89,15 @@ public abstract class Collider : Component
 
     /// <summary>Size, centre, trigger or material changed: the body rebuilds its shapes before the next step.</summary>
     protected void ShapeChanged() => world?.MarkDirty(this);
+
+    /// <summary>A copy starts outside the world with shapes of its own; it joins when it is enabled.</summary>
+    public virtual void OnCloned(Component original, CloneMap map)
+    {
+        world = null;
+        body = null;
+        shapes = new List<RigidBodyShape>(1);
+        physicsId = 0;
+    }
 
     internal override void EngineEnabled()
     {

@@ -28,10 +28,10 @@ public sealed class Collision
     }
 
     /// <summary>The receiving side's collider.</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; internal set; }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; internal set; }
 
     /// <summary>The other collider's body, when it has one.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;

@@ -42,14 +42,15 @@ internal sealed class ContactTracker(PhysicsWorld world)
                 pair = pool.Count > 0 ? pool.Pop() : new Pair();
                 pair.A = ca;
                 pair.B = cb;
-                pair.ForA = pair.ForB = null;
+                if (pair.ForA is null) { pair.ForA = new Collision(ca, cb); pair.ForB = new Collision(cb, ca); }
+                else { pair.ForA.ThisCollider = pair.ForB!.Collider = ca; pair.ForA.Collider = pair.ForB.ThisCollider = cb; }
                 pair.Entered = false;
                 pair.SeenStep = 0;
                 byKey[key] = pair;
                 pairs.Add(pair);
             }
-            var collisionA = pair.ForA ??= new Collision(pair.A, pair.B);
-            var collisionB = pair.ForB ??= new Collision(pair.B, pair.A);
+            var collisionA = pair.ForA!;
+            var collisionB = pair.ForB!;
             if (pair.SeenStep != step)
             {
                 pair.SeenStep = step;
@@ -124,8 +125,8 @@ internal sealed class ContactTracker(PhysicsWorld world)
                 Dispatch.CollisionExit(p.A, p.ForA);
                 Dispatch.CollisionExit(p.B, p.ForB);
             }
+            // Pooled with its two Collision records, so new touches allocate nothing once the pool is warm.
             p.A = p.B = null!;
-            p.ForA = p.ForB = null;
             pool.Push(p);
         }
         ended.Clear();

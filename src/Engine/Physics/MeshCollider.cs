@@ -9,11 +9,14 @@ namespace Engine;
 /// generated ground. A non-convex mesh on a moving body is refused with a warning: only static triangle
 /// meshes are supported.
 /// </summary>
+/// <remarks>
+/// Rays hit a triangle only from its front, the side its winding faces as the engine's mesh builders
+/// make them; a ground built with reversed triangles lets wheels fall through.
+/// </remarks>
 public sealed class MeshCollider : Collider
 {
     private Mesh? mesh;
     private bool convex;
-    private int builtVersion = -1;
 
     public Mesh? SharedMesh
     {
@@ -35,7 +38,6 @@ public sealed class MeshCollider : Collider
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> into)
     {
         if (mesh is null || mesh.Vertices.Length == 0) return;
-        builtVersion = mesh.Version;
         if (convex)
         {
             var points = new JVector[mesh.Vertices.Length];
@@ -55,6 +57,4 @@ public sealed class MeshCollider : Collider
         }
         for (var i = 0; i < tm.Indices.Length; i++) into.Add(new ColliderTriangle(tm, i, this));
     }
-
-    internal bool MeshChangedSinceBuild => mesh is not null && mesh.Version != builtVersion;
 }

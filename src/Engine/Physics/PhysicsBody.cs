@@ -32,6 +32,9 @@ internal sealed class PhysicsBody
     /// <summary>Centre of mass in the root's rotated frame (world units); the library's body origin sits there.</summary>
     public Vector3 Com;
 
+    /// <summary>The root's world scale when the shapes were built; a new scale means new shapes.</summary>
+    public Vector3 BuiltScale;
+
     /// <summary>A static collider that code has moved: it counts as moving for triggers.</summary>
     public bool MovedByTransform;
 

@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal bool MayOverlap(Collider a, Collider b)
     {
         if (a.body == b.body) return false;
+        if (a.body?.Component is { DetectCollisions: false } || b.body?.Component is { DetectCollisions: false }) return false;
         if (a.body!.IsStatic && b.body!.IsStatic && !a.body.MovedByTransform && !b.body.MovedByTransform) return false;
         if (!Layers.Collides(a.Owner.Layer, b.Owner.Layer)) return false;
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
@@ -180,14 +181,16 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         if (c.body is not { } b) return;
         Detach(c, b);
-        if (b.IsStatic)
-        {
-            b.Removed = true;
-            statics.Remove(b);
-            dirty.Remove(b);
-            ClearShapes(b);
-            world.Remove(b.J);
-        }
+        if (b.IsStatic) RemoveStaticBody(b);
+    }
+
+    private void RemoveStaticBody(PhysicsBody b)
+    {
+        b.Removed = true;
+        statics.Remove(b);
+        dirty.Remove(b);
+        ClearShapes(b);
+        world.Remove(b.J);
     }
 
     internal void AddWheel(WheelCollider w)
@@ -215,7 +218,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     private void Attach(Collider c, PhysicsBody b)
     {
-        if (c.body is { } old) Detach(c, old);
+        if (c.body is { } old)
+        {
+            Detach(c, old);
+            // A static collider moving onto a body leaves its own static body behind, empty.
+            if (old.IsStatic) RemoveStaticBody(old);
+        }
         c.body = b;
         b.Colliders.Add(c);
         if (c.IsTrigger) triggers.Register(c);
@@ -290,6 +298,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var rootPos = root.Position;
         var rootRot = root.Rotation;
         var inv = Quaternion.Inverse(rootRot);
+        b.BuiltScale = root.LossyScale;
 
         foreach (var c in b.Colliders)
         {
@@ -425,6 +434,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var b = statics[i];
             var root = b.Root;
             if (root.PoseVersion == b.KnownPoseVersion) continue;
+            if (root.LossyScale != b.BuiltScale) { Rebuild(b); b.MovedByTransform = true; continue; }
             // Moving a static body wakes whatever rests on it; triggers treat it as moving from now on.
             b.J.Position = root.Position.ToJ();
             b.J.Orientation = root.Rotation.ToJ();
@@ -445,6 +455,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 }
                 continue;
             }
+            if (root.LossyScale != b.BuiltScale) { Rebuild(b); continue; }
             var rot = root.Rotation;
             var target = root.Position + Vector3.Transform(b.Com, rot);
             if (b.Component!.IsKinematic)

@@ -8,7 +8,7 @@ namespace Engine;
 /// Makes its object (and the colliders on it and its descendants) one moving body. Poses are written back
 /// to the transform after every physics step; moving the transform in code teleports the body.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ICloneHook
 {
     /// <summary>The angular speed every body is capped at unless it raises its own limit.</summary>
     public const float DefaultMaxAngularVelocity = 7f;
@@ -310,6 +310,15 @@ public sealed class Rigidbody : Component
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>A copy keeps the settings but starts at rest, outside the world until it is enabled.</summary>
+    public void OnCloned(Component original, CloneMap map)
+    {
+        body = null;
+        world = null;
+        wakePending = false;
+        pendingVelocity = pendingAngularVelocity = Vector3.Zero;
+    }
 
     internal override void EngineEnabled()
     {

@@ -7,7 +7,7 @@ namespace Engine;
 /// axis, motor and brake torque, steering, and slip-based tyre grip inside a friction circle. It runs
 /// inside the physics step; set torques and steering in physics-step hooks or updates.
 /// </summary>
-public sealed class WheelCollider : Component
+public sealed class WheelCollider : Component, ICloneHook
 {
     private float radius = 0.5f;
     private float suspensionDistance = 0.3f;
@@ -27,6 +27,8 @@ public sealed class WheelCollider : Component
     internal float SpinAngle;
     internal float Extension;
     internal bool Grounded;
+    /// <summary>The tyre has broken away (spinning up or locked) and grips by the curve at its slip.</summary>
+    internal bool Slipping;
     internal WheelHit Hit;
 
     public float Radius
@@ -108,6 +110,18 @@ public sealed class WheelCollider : Component
         if (warnedNoBody) return;
         warnedNoBody = true;
         Log.Warning($"The wheel on '{Owner.Path}' has no rigid body on its object or above it, so it does nothing; add a Rigidbody to the car.");
+    }
+
+    /// <summary>A copy keeps the settings; its suspension and spin start afresh.</summary>
+    public void OnCloned(Component original, CloneMap map)
+    {
+        body = null;
+        world = null;
+        warnedNoBody = false;
+        Placed = false;
+        AngularVelocity = SpinAngle = Extension = 0f;
+        Grounded = Slipping = false;
+        Hit = default;
     }
 
     internal override void EngineEnabled()

@@ -15,6 +15,9 @@ internal static class WheelSolver
     /// <summary>Below this speed (m/s) slip is measured against it, so a car at rest does not read as sliding wildly.</summary>
     private const float SlipSpeedFloor = 1f;
 
+    /// <summary>A broken-away tyre whose rim speed comes this close (m/s) to the ground speed grips again.</summary>
+    private const float RejoinSlipSpeed = 0.05f;
+
     public static void Run(PhysicsWorld world, PhysicsBody body, float dt)
     {
         var rb = body.Component!;
@@ -93,49 +96,65 @@ internal static class WheelSolver
             var vLong = Vector3.Dot(pointVelocity, fwd);
             var vLat = Vector3.Dot(pointVelocity, side);
 
-            // Longitudinal: drive, brake and rolling drag, limited by grip.
+            // Longitudinal: drive, brake and rolling drag. A rolling tyre grips up to the curve's extremum;
+            // once it breaks away (spinning up or locked) its grip follows the curve at its slip.
             var r = w.Radius;
             var forwardSlip = (w.AngularVelocity * r - vLong) / Math.Max(Math.Abs(vLong), SlipSpeedFloor);
-            var gripLong = w.ForwardFriction.Evaluate(forwardSlip) * load;
-            var driveForce = w.MotorTorque / r;
-            var brakeForce = 0f;
+            var maxLong = (w.Slipping ? w.ForwardFriction.Evaluate(forwardSlip) : w.ForwardFriction.ExtremumValue * w.ForwardFriction.Stiffness) * load;
+            var fx = w.MotorTorque / r - w.WheelDampingRate * (vLong / r) / r;
             if (w.BrakeTorque > 0)
             {
                 // Never more than stops this wheel's share of the car within the step.
                 var stop = Math.Abs(vLong) * massShare / dt;
-                brakeForce = -Math.Sign(vLong) * Math.Min(w.BrakeTorque / r, stop);
+                fx -= Math.Sign(vLong) * Math.Min(w.BrakeTorque / r, stop);
             }
-            var rollingDrag = -w.WheelDampingRate * (vLong / r) / r;
-            var fx = driveForce + brakeForce + rollingDrag;
+            if (w.Slipping)
+            {
+                // Broken away: the ground drags the tyre toward rolling, whatever the driver asks.
+                var slipSpeed = w.AngularVelocity * r - vLong;
+                fx = slipSpeed == 0 ? Math.Clamp(fx, -maxLong, maxLong) : Math.Sign(slipSpeed) * maxLong;
+            }
+            else if (Math.Abs(fx) > maxLong)
+            {
+                w.Slipping = true;
+                fx = Math.Clamp(fx, -maxLong, maxLong);
+            }
 
             // Lateral: grip from the slip angle, never more than cancels the sliding this step.
             var sideSlip = MathF.Atan2(vLat, Math.Max(Math.Abs(vLong), SlipSpeedFloor));
             var gripLat = w.SidewaysFriction.Evaluate(sideSlip) * load;
             var fy = -Math.Sign(vLat) * Math.Min(gripLat, Math.Abs(vLat) * massShare / dt);
 
-            // Friction circle: the combined demand may not exceed the peak grip of either curve.
-            var maxLong = Math.Max(gripLong, w.ForwardFriction.Peak * load * 0.5f);
-            var maxLat = Math.Max(w.SidewaysFriction.Peak * load, 1e-3f);
-            var wheelSpins = Math.Abs(fx) > maxLong;
-            if (wheelSpins) fx = Math.Sign(fx) * maxLong;
-            if (maxLong > 1e-3f)
+            // Friction circle: together the two may not exceed the peak grip of either curve.
+            var limitLong = Math.Max(w.ForwardFriction.Peak * load, 1e-3f);
+            var limitLat = Math.Max(w.SidewaysFriction.Peak * load, 1e-3f);
+            var demand = (fx / limitLong) * (fx / limitLong) + (fy / limitLat) * (fy / limitLat);
+            if (demand > 1f)
             {
-                var demand = (fx / maxLong) * (fx / maxLong) + (fy / maxLat) * (fy / maxLat);
-                if (demand > 1f)
-                {
-                    var k = 1f / MathF.Sqrt(demand);
-                    fx *= k;
-                    fy *= k;
-                }
+                var k = 1f / MathF.Sqrt(demand);
+                fx *= k;
+                fy *= k;
             }
-            else fx = fy = 0f;
 
-            // Wheel spin: rolls with the ground, or spins up (or locks) when the tyre gives way.
-            if (wheelSpins)
+            // Wheel spin: rolls with the ground, or runs on its own torque balance while broken away
+            // and rejoins the ground speed when the two meet.
+            if (w.Slipping)
             {
+                var before = w.AngularVelocity * r - vLong;
                 var net = w.MotorTorque - fx * r - w.WheelDampingRate * w.AngularVelocity;
-                if (w.BrakeTorque > 0) net -= Math.Sign(w.AngularVelocity) * w.BrakeTorque;
-                w.AngularVelocity += net / inertia * dt;
+                var omega = w.AngularVelocity + net / inertia * dt;
+                if (w.BrakeTorque > 0)
+                {
+                    var brakeStep = w.BrakeTorque / inertia * dt;
+                    omega = Math.Abs(omega) <= brakeStep ? 0f : omega - Math.Sign(omega) * brakeStep;
+                }
+                var after = omega * r - vLong;
+                if ((before != 0 && Math.Sign(after) != Math.Sign(before)) || Math.Abs(after) < RejoinSlipSpeed)
+                {
+                    w.Slipping = false;
+                    omega = vLong / r;
+                }
+                w.AngularVelocity = omega;
             }
             else w.AngularVelocity = vLong / r;
             w.SpinAngle = WrapAngle(w.SpinAngle + w.AngularVelocity * dt);
@@ -159,6 +178,7 @@ internal static class WheelSolver
         }
         w.AngularVelocity = omega;
         w.SpinAngle = WrapAngle(w.SpinAngle + omega * dt);
+        w.Slipping = false;
         w.Hit = default;
     }
 

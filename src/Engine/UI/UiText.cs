@@ -38,7 +38,7 @@ public sealed class UiText : Graphic
             value ??= "";
             if (value == text) return;
             text = value;
-            Glyphs.Require(value);
+            Runtime.GetService<FontCodepoints>()?.Add(value);
             SetVerticesDirty();
         }
     }

@@ -32,9 +32,18 @@ public static class IOTools
     public static string PlatformFolderName => "Desktop";
     public static string abSuffix => ".bundle";
 
-    /// <summary>Uses the player's default data folder and the content folder next to the program.</summary>
-    public static void Init() =>
-        Init(new DataFolder(DataFolder.DefaultRoot()), Path.Combine(AppContext.BaseDirectory, PackageFolderName));
+    /// <summary>
+    /// Uses the runtime's data folder (the player's default one when the runtime has none) and the
+    /// asset catalogue's content folder (the one next to the program when there is none).
+    /// </summary>
+    public static void Init()
+    {
+        var runtime = Runtime.Current;
+        var data = runtime?.GetService<DataFolder>() ?? new DataFolder(DataFolder.DefaultRoot());
+        var package = runtime?.GetService<Engine.Assets.AssetCatalogue>()?.ContentRoot
+            ?? Path.Combine(AppContext.BaseDirectory, PackageFolderName);
+        Init(data, package);
+    }
 
     /// <summary>Sets the paths and creates the update folder if it is missing.</summary>
     public static void Init(DataFolder data, string packageFolder)

@@ -42,7 +42,7 @@ public static class ResHelper
         {
             WriteSwitch(MusicOffKey, value);
             if (!bgAudioSource.IsAlive()) return;
-            if (value) bgAudioSource.Play();
+            if (value) { if (bgAudioSource.Clip is not null) bgAudioSource.Play(); }
             else bgAudioSource.Stop();
         }
     }
@@ -80,6 +80,7 @@ public static class ResHelper
         var percent = Runtime.Current?.Preferences?.GetInt(MusicVolumeKey, 100) ?? 100;
         bgAudioSource.Volume = percent / 100f;
         audioGObjPool = new Stack<SceneObject>();
+        if (Assets is { } assets) GameSounds.RegisterStandIns(assets);
     }
 
     /// <summary>Plays a clip on a pooled sound object; a looping sound also returns to the pool after one clip length.</summary>

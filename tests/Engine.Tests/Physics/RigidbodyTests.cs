@@ -89,6 +89,9 @@ public sealed class RigidbodyTests
 
         SceneObject.DestroyImmediate(carBody);
         Assert.Null(blade.AttachedRigidbody);
+        // Each collider is static on its own again, and no empty bodies were left behind.
+        Assert.Equal(2, s.World.StaticBodies.Count);
+        Assert.Equal(2, s.World.Library.RigidBodies.Count - 1);
         Assert.Single(s.World.OverlapSphere(new Vector3(0, 0, 2), 0.1f));
     }
 

@@ -103,6 +103,40 @@ public sealed class WheelColliderTests
         Assert.All(car.Wheels, w => { w.GetGroundHit(out var h); Assert.Equal("Ground", h.Collider.Owner.Name); });
     }
 
+    [Theory]
+    [InlineData(6000f, 0f, 0f)]
+    [InlineData(0f, 30000f, 15f)]
+    public void Too_much_torque_spins_the_tyres_and_too_much_brake_locks_them(float torque, float brake, float startSpeed)
+    {
+        using var s = new PhysicsScene();
+        s.Ground(1000f);
+        var car = new TestCar(new Vector3(0, 1f, 0));
+        s.Seconds(1f);
+        car.Body.Velocity = new Vector3(0, 0, startSpeed);
+        car.Driver.Torque = torque;
+        car.Driver.Brake = brake;
+        s.Frames(10);
+
+        car.Wheels[2].GetGroundHit(out var hit);
+        if (torque > 0)
+        {
+            Assert.True(hit.ForwardSlip > WheelFrictionCurve.DefaultForward.ExtremumSlip, $"forward slip {hit.ForwardSlip}");
+            Assert.True(car.Wheels[2].Rpm > car.ForwardSpeed / TestCar.WheelRadius * 60 / (2 * MathF.PI) * 1.5f);
+        }
+        else
+        {
+            Assert.True(hit.ForwardSlip < -0.5f, $"forward slip {hit.ForwardSlip}");
+            Assert.True(Math.Abs(car.Wheels[2].Rpm) < 1f);
+        }
+
+        // Easing off lets the tyres grip again: they roll with the ground.
+        car.Driver.Torque = 0;
+        car.Driver.Brake = 0;
+        s.Seconds(3f);
+        car.Wheels[2].GetGroundHit(out hit);
+        Assert.True(Math.Abs(hit.ForwardSlip) < 0.05f, $"forward slip {hit.ForwardSlip} after easing off");
+    }
+
     [Fact]
     public void The_wheel_pose_follows_suspension_steering_and_spin()
     {

@@ -61,7 +61,8 @@ public class PointerEventTests
         f.Events.DragThreshold = 1000; // a move, not a drag
         f.Frame();
         f.Drag(Centre + new Vector2(150, 0), Centre - new Vector2(150, 0));
-        Assert.Contains("up:B", log);
+        Assert.True(log.IndexOf("exit:B") < log.IndexOf("up:B"), string.Join(", ", log));
+        Assert.Contains("enter:A", log);
         Assert.DoesNotContain(log, e => e.StartsWith("click"));
     }
 

@@ -224,6 +224,18 @@ public sealed class OrbLoggerTests : IDisposable
     }
 
     [Fact]
+    public void Initialize_uses_the_runtimes_data_folder_and_runs_once()
+    {
+        host.Runtime.SetService(new DataFolder(dir));
+        OrbLogger.Initialize(LogTarget.EngineConsole | LogTarget.File);
+        var path = OrbLogger.LogFilePath;
+        Assert.Equal(Path.Combine(dir, OrbLogger.LogFolderName, OrbLogger.LogFileName), path);
+        OrbLogger.Initialize(Path.Combine(dir, "elsewhere"), LogTarget.File);
+        Assert.Equal(path, OrbLogger.LogFilePath);
+        Assert.Equal(7, File.ReadAllLines(path!).Length);
+    }
+
+    [Fact]
     public void ClearLogFile_starts_the_file_over_with_a_header()
     {
         OrbLogger.Initialize(dir, LogTarget.File);

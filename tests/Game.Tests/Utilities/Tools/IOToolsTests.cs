@@ -94,6 +94,18 @@ public sealed class IOToolsTests : UtilityFixture
     }
 
     [Fact]
+    public void InitWithoutArgumentsUsesTheRuntimesDataFolderAndContentFolder()
+    {
+        EngineModules.InstallAll(Runtime);
+        Runtime.SetService(data);
+        Engine.Assets.AssetCatalogue.Of(Runtime).ContentRoot = package;
+        IOTools.ResetForTests();
+        IOTools.Init();
+        Assert.StartsWith(data.Root, IOTools.GetUpdateBasePath());
+        Assert.Equal(Packaged, IOTools.GetResFileData(IOTools.TableFileName));
+    }
+
+    [Fact]
     public void UsingTheToolsBeforeInitSaysWhatToDo()
     {
         IOTools.ResetForTests();
