@@ -118,7 +118,7 @@ public sealed class OrbLoggerTests : IDisposable
         }
         var text = File.ReadAllText(path);
         Assert.Contains("[ERROR] coloured", text);
-        Assert.DoesNotContain("\u001b", text);
+        Assert.False(text.Contains('\u001b'), text.Replace("\u001b", "<ESC>"));
     }
 
     [Theory]
