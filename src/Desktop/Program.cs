@@ -78,6 +78,9 @@ internal static class Program
 
         if (options.Headless)
         {
+            // The library's JPEG and OGG/MP3 decoders are CPU-side and need no window.
+            RaylibJpegDecoder.Register();
+            RaylibAudioDecoder.RegisterAll();
             RunHeadless(runtime, (VirtualClock)clock, options.Frames);
             return ExitOk;
         }

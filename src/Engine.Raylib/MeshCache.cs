@@ -21,23 +21,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var n = m.Vertices.Length;
         var rl = new RlMesh { VertexCount = n, TriangleCount = m.Triangles.Length / 3 };
-        rl.Vertices = (float*)Raylib_cs.Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-        for (var i = 0; i < n; i++)
-        {
-            rl.Vertices[i * 3] = m.Vertices[i].X;
-            rl.Vertices[i * 3 + 1] = m.Vertices[i].Y;
-            rl.Vertices[i * 3 + 2] = m.Vertices[i].Z;
-        }
-        if (m.Normals.Length == n)
-        {
-            rl.Normals = (float*)Raylib_cs.Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
-            for (var i = 0; i < n; i++)
-            {
-                rl.Normals[i * 3] = m.Normals[i].X;
-                rl.Normals[i * 3 + 1] = m.Normals[i].Y;
-                rl.Normals[i * 3 + 2] = m.Normals[i].Z;
-            }
-        }
+        rl.Vertices = CopyVectors(m.Vertices);
+        if (m.Normals.Length == n) rl.Normals = CopyVectors(m.Normals);
         if (m.UVs.Length == n)
         {
             rl.TexCoords = (float*)Raylib_cs.Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
@@ -62,6 +47,19 @@ internal sealed unsafe class MeshCache : IDisposable
         for (var i = 0; i < m.Triangles.Length; i++) rl.Indices[i] = (ushort)m.Triangles[i];
         Raylib_cs.Raylib.UploadMesh(ref rl, false);
         return rl;
+    }
+
+    /// <summary>Packs vectors as x, y, z floats in memory the library frees itself.</summary>
+    private static float* CopyVectors(System.Numerics.Vector3[] source)
+    {
+        var p = (float*)Raylib_cs.Raylib.MemAlloc((uint)(source.Length * 3 * sizeof(float)));
+        for (var i = 0; i < source.Length; i++)
+        {
+            p[i * 3] = source[i].X;
+            p[i * 3 + 1] = source[i].Y;
+            p[i * 3 + 2] = source[i].Z;
+        }
+        return p;
     }
 
     public void Dispose()
@@ -92,6 +90,7 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
         Raylib_cs.Raylib.SetTextureFilter(gpu, t.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, t.Wrap == TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
         textures[t] = (gpu, t.Version);
         return gpu;
     }

@@ -174,7 +174,10 @@ public sealed class Animator : Component, IUpdateHook, ICloneHook
 
     // ---------------- advancing ----------------
 
-    public void Update() => Advance(Runtime.Time.DeltaTime);
+    /// <summary>Animates on real time, untouched by the time scale.</summary>
+    public bool IgnoreTimeScale { get; set; }
+
+    public void Update() => Advance(IgnoreTimeScale ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
 
     /// <summary>Moves the animation on by <paramref name="dt"/> seconds (times <see cref="Speed"/>) and poses the model.</summary>
     public void Advance(float dt)

@@ -72,7 +72,10 @@ public sealed class ClipPlayer : Component, IUpdateHook, ICloneHook
         if (playing?.Name == name) playing = null;
     }
 
-    public void Update() => Advance(Runtime.Time.DeltaTime);
+    /// <summary>Plays on real time (UI clips of windows opened during a pause or slow motion).</summary>
+    public bool IgnoreTimeScale { get; set; }
+
+    public void Update() => Advance(IgnoreTimeScale ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
 
     public void Advance(float dt)
     {

@@ -10,6 +10,7 @@ namespace Engine.Assets;
 public sealed class AssetCatalogue
 {
     private const string TemplateHolderName = "[templates]";
+    private const int ReadChunkBytes = 81920;
 
     private readonly Runtime runtime;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
@@ -155,7 +156,7 @@ public sealed class AssetCatalogue
 
     private static byte[] ReadWithProgress(string path, ReadProgress progress)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, FileOptions.SequentialScan);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ReadChunkBytes, FileOptions.SequentialScan);
         var length = stream.Length;
         if (length > ContentDecoders.MaximumBytes)
             throw new InvalidDataException($"the file holds {length} bytes, more than the {ContentDecoders.MaximumBytes} allowed");
@@ -163,7 +164,7 @@ public sealed class AssetCatalogue
         var read = 0;
         while (read < length)
         {
-            var n = stream.Read(data, read, (int)Math.Min(81920, length - read));
+            var n = stream.Read(data, read, (int)Math.Min(ReadChunkBytes, length - read));
             if (n == 0) throw new EndOfStreamException("the file ended early");
             read += n;
             progress.Value = read / (float)length;

@@ -33,29 +33,14 @@ internal sealed class HookList<T> where T : class
     }
 
     /// <summary>Calls <paramref name="invoke"/> for every started, enabled and active entry.</summary>
-    public void ForEachLive(Action<T> invoke, string hookName, LifecycleManager lifecycle)
-    {
-        iterating++;
-        var n = count;
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var c = items[i];
-                if (c is null || !c.started || !c.enableHookRan || c.destroyed) continue;
-                try { invoke((T)(object)c); }
-                catch (Exception e) { lifecycle.ReportHookError(c, hookName, e); }
-            }
-        }
-        finally
-        {
-            iterating--;
-            if (iterating == 0 && holes > 0) Compact();
-        }
-    }
+    public void ForEachLive(Action<T> invoke, string hookName, LifecycleManager lifecycle) =>
+        ForEach(invoke, hookName, lifecycle, requireStarted: true);
 
     /// <summary>Like <see cref="ForEachLive"/> but includes components that have not started yet.</summary>
-    public void ForEachEnabled(Action<T> invoke, string hookName, LifecycleManager lifecycle)
+    public void ForEachEnabled(Action<T> invoke, string hookName, LifecycleManager lifecycle) =>
+        ForEach(invoke, hookName, lifecycle, requireStarted: false);
+
+    private void ForEach(Action<T> invoke, string hookName, LifecycleManager lifecycle, bool requireStarted)
     {
         iterating++;
         var n = count;
@@ -64,7 +49,7 @@ internal sealed class HookList<T> where T : class
             for (var i = 0; i < n; i++)
             {
                 var c = items[i];
-                if (c is null || !c.enableHookRan || c.destroyed) continue;
+                if (c is null || !c.enableHookRan || c.destroyed || (requireStarted && !c.started)) continue;
                 try { invoke((T)(object)c); }
                 catch (Exception e) { lifecycle.ReportHookError(c, hookName, e); }
             }

@@ -120,8 +120,8 @@ public abstract class Tween
         var loops = Math.Max(1, Loops);
         if (d <= 0)
         {
-            ApplyEnd();
-            if (IsActive) Finish();
+            // Nothing to play: every loop (and every call of a repeat-N) happens now.
+            Complete();
             return;
         }
         var loop = (long)(time / d);

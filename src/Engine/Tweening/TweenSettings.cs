@@ -18,6 +18,9 @@ public static class TweenSettings
         ThrowIfBegun(tween);
         if (tween is RepeatingCall or RepeatCall)
             throw new InvalidOperationException("Repeating calls count their own calls; give the count when creating one.");
+        // Steps of a sequence only play forwards, so a sequence loops by restarting.
+        if (tween is Sequence && type == LoopType.Yoyo)
+            throw new InvalidOperationException($"{tween} cannot loop back and forth; loop it with LoopType.Restart.");
         tween.Loops = loops < 0 ? Tween.Endless : Math.Max(1, loops);
         tween.LoopType = type;
         return tween;

@@ -14,6 +14,7 @@ namespace Engine.Web;
 public sealed class WebClient : IDisposable
 {
     public const int MaximumResponseBytes = ContentDecoders.MaximumBytes;
+    private const int ChunkBytes = 16 * 1024;
 
     private readonly Runtime runtime;
     private readonly HttpClient http;
@@ -156,8 +157,8 @@ public sealed class WebClient : IDisposable
         if (expected > MaximumResponseBytes)
             throw new InvalidDataException($"The answer holds {expected} bytes, more than the {MaximumResponseBytes} allowed.");
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = new MemoryStream(expected is > 0 ? (int)expected.Value : 16 * 1024);
-        var chunk = new byte[16 * 1024];
+        using var buffer = new MemoryStream(expected is > 0 ? (int)expected.Value : ChunkBytes);
+        var chunk = new byte[ChunkBytes];
         while (true)
         {
             var n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);

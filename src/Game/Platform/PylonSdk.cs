@@ -30,5 +30,8 @@ public sealed class PylonSdk
         Tracked?.Invoke(eventName, items, level);
     }
 
+    /// <summary>Asks for the device's haptic preset of that name; the desktop has none, so it is only logged.</summary>
+    public void PhoneVibrate(string pattern) => Engine.Log.Info("PhoneVibrate " + pattern);
+
     internal static void ResetForTests() { lock (Gate) instance = null; }
 }

@@ -6,7 +6,7 @@ namespace Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly TweenFixture f = new();
+    private readonly ModuleFixture f = new();
 
     public void Dispose() => f.Dispose();
 
@@ -40,7 +40,7 @@ public sealed class AnimatorTests : IDisposable
 
         var (name, at) = Assert.Single(finished);
         Assert.Equal("raise", name);
-        Assert.InRange(at - start, 0.8, 0.8 + TweenFixture.Frame + 1e-6);
+        Assert.InRange(at - start, 0.8, 0.8 + ModuleFixture.Frame + 1e-6);
         Assert.Equal(-90f, ArmPitch(arm), 2);
         Assert.Equal(1f, animator.GetCurrentStateInfo().NormalizedTime);
     }

@@ -6,7 +6,7 @@ namespace Engine.Tests.Animation;
 
 public sealed class ClipPlayerTests : IDisposable
 {
-    private readonly TweenFixture f = new();
+    private readonly ModuleFixture f = new();
 
     public void Dispose() => f.Dispose();
 

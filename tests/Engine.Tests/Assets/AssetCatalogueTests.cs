@@ -6,7 +6,7 @@ namespace Engine.Tests.Assets;
 
 public sealed class AssetCatalogueTests : IDisposable
 {
-    private readonly TweenFixture f = new();
+    private readonly ModuleFixture f = new();
     private readonly AssetCatalogue catalogue;
     private readonly string content = Directory.CreateTempSubdirectory("assets-").FullName;
 
@@ -67,6 +67,24 @@ public sealed class AssetCatalogueTests : IDisposable
         var late = 0;
         fromFile.Completed += _ => late++;
         Assert.Equal(1, late);
+    }
+
+    private sealed class Loader : Component, IUpdateHook, ILateUpdateHook
+    {
+        public AssetHandle<TextAsset>? Handle;
+        public readonly List<(int Frame, bool Done)> Seen = new();
+
+        public void Update() => Handle ??= AssetCatalogue.Of(Runtime).LoadAsync<TextAsset>("Config/app");
+        public void LateUpdate() => Seen.Add((Runtime.Time.FrameCount, Handle!.IsDone));
+    }
+
+    [Fact]
+    public void LoadAskedForDuringAFrameCompletesInTheNextFrame()
+    {
+        catalogue.Register("Config/app", new TextAsset("app", [1]));
+        var loader = new SceneObject("loader").AddComponent<Loader>();
+        f.Frames(3);
+        Assert.Equal([false, true, true], loader.Seen.Select(s => s.Done).ToArray());
     }
 
     [Theory]
@@ -192,6 +210,19 @@ public sealed class AssetCatalogueTests : IDisposable
         Assert.True(catalogue.IsInstance(handle.Result!));
         Assert.True(catalogue.Release(handle));
         Assert.Equal(0, catalogue.ReferenceCount("Prefabs/Robot"));
+    }
+
+    [Fact]
+    public void TemplatesSurviveASceneChange()
+    {
+        RegisterRobot();
+        Assert.NotNull(catalogue.Instantiate("Prefabs/Robot"));
+        f.Runtime.Scenes.Register("Game", _ => { });
+        f.Runtime.Scenes.LoadScene("Game");
+        f.Frames(2);
+        var copy = catalogue.Instantiate("Prefabs/Robot");
+        Assert.True(copy.IsAlive());
+        Assert.NotNull(copy.Transform.Find("arm"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Engine.Tests.Tweening;
 
 public sealed class TweenTests : IDisposable
 {
-    private readonly TweenFixture f = new();
+    private readonly ModuleFixture f = new();
 
     public void Dispose() => f.Dispose();
 
@@ -32,7 +32,7 @@ public sealed class TweenTests : IDisposable
         Assert.True(peak > 1.05f, $"out-back should overshoot, peaked at {peak}");
         Assert.NotNull(completedAt);
         var elapsed = completedAt!.Value - started;
-        Assert.InRange(elapsed, 0.5, 0.5 + TweenFixture.Frame + 1e-6);
+        Assert.InRange(elapsed, 0.5, 0.5 + ModuleFixture.Frame + 1e-6);
         Assert.Equal(0, f.Runner.Count);
     }
 
@@ -103,7 +103,7 @@ public sealed class TweenTests : IDisposable
         f.Frames(300);
 
         Assert.Equal(3, times.Count);
-        for (var i = 0; i < 3; i++) Assert.InRange(times[i], expectedTimes[i], expectedTimes[i] + TweenFixture.Frame * 1.01);
+        for (var i = 0; i < 3; i++) Assert.InRange(times[i], expectedTimes[i], expectedTimes[i] + ModuleFixture.Frame * 1.01);
         Assert.Equal(0, f.Runner.Count);
     }
 
@@ -117,6 +117,15 @@ public sealed class TweenTests : IDisposable
         f.Frames(60);
         Assert.Equal([0, 1, 2, 3], seen);
         Assert.True(done);
+    }
+
+    [Fact]
+    public void RepeatCallWithNoPeriodMakesEveryCallAtOnce()
+    {
+        var seen = new List<int>();
+        f.Runner.RepeatCall(new SceneObject("burst"), 0f, 3, seen.Add);
+        f.Frames(1);
+        Assert.Equal([0, 1, 2], seen);
     }
 
     [Fact]

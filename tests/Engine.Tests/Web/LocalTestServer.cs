@@ -6,7 +6,7 @@ namespace Engine.Tests.Web;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for the web tests: /hello answers text, /echo answers the posted
-/// body with its content type, /missing answers 404, /slow waits three seconds, /big sends 200 kB.
+/// body with its content type, /missing answers 404 (the Authorization header comes back as X-Echo-Authorization), /slow waits three seconds, /big sends 200 kB.
 /// </summary>
 public sealed class LocalTestServer : IDisposable
 {
@@ -23,7 +23,6 @@ public sealed class LocalTestServer : IDisposable
 
     public int Port { get; }
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
-    public string? LastAuthorization { get; private set; }
 
     public static int FreePort()
     {
@@ -50,7 +49,8 @@ public sealed class LocalTestServer : IDisposable
         var res = ctx.Response;
         try
         {
-            LastAuthorization = ctx.Request.Headers["Authorization"];
+            // Echoed back, so each test reads the header its own request carried.
+            if (ctx.Request.Headers["Authorization"] is { } auth) res.Headers["X-Echo-Authorization"] = auth;
             switch (ctx.Request.Url!.AbsolutePath)
             {
                 case "/hello":

@@ -5,7 +5,7 @@ namespace Engine.Tests.Web;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private readonly TweenFixture f = new();
+    private readonly ModuleFixture f = new();
     private readonly LocalTestServer server = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
 
@@ -64,7 +64,7 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.Equal(WebResult.Success, form.Result);
         Assert.Equal("POST application/x-www-form-urlencoded name=Bolt%20Brawl&score=12%263", form.Text);
-        Assert.Equal("Bearer secret-token", server.LastAuthorization);
+        Assert.Contains(form.ResponseHeaders, h => h.Key == "X-Echo-Authorization" && h.Value == "Bearer secret-token");
         Assert.StartsWith("POST application/json", raw.Text);
         Assert.EndsWith("{\"a\":1}", raw.Text);
         Assert.Equal(WebResult.ProtocolError, missing.Result);

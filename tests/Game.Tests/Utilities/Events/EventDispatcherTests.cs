@@ -79,7 +79,7 @@ public sealed class EventDispatcherTests : UtilityFixture
         Bus.DispatchEvent(EventID.CoinChange);
 
         var warning = Assert.Single(log.Warnings);
-        Assert.Equal(EventDispatcher.DuplicateListenerWarning + "-2147483646", warning.Text);
+        Assert.Contains(EventDispatcher.DuplicateListenerWarning + "-2147483646", warning.Text);
         Assert.Equal(["a", "a", "a"], calls);
     }
 

@@ -3,11 +3,11 @@ using Engine.Tweening;
 namespace Engine.Tests.Tweening;
 
 /// <summary>A headless runtime with the engine modules, at 60 frames a second of virtual time.</summary>
-public sealed class TweenFixture : IDisposable
+public sealed class ModuleFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TweenFixture()
+    public ModuleFixture()
     {
         Host = new HeadlessHost();
         EngineModules.InstallAll(Host.Runtime);

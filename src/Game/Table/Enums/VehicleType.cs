@@ -1,0 +1,6 @@
+namespace Data.Config;
+
+public enum VehicleType
+{
+    Car = 0,
+}

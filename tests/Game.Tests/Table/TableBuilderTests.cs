@@ -1,0 +1,160 @@
+using System.Text.Json.Nodes;
+using Data.Config;
+using Engine;
+using Game.Table;
+using TableBuilder;
+using static Game.Tests.Table.TableFixture;
+
+namespace Game.Tests.Table;
+
+public sealed class TableBuilderTests : IDisposable
+{
+    private const string Root = "tables";
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "bb-tables-" + Guid.NewGuid().ToString("N"));
+
+    public TableBuilderTests()
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var f in Directory.GetFiles(ContentTables)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private CompileResult Compile(string? fixedIds = null) => TableCompiler.Compile(dir, fixedIds, Root);
+
+    /// <summary>Replaces the first occurrence of <paramref name="old"/> in a source file; answers its line.</summary>
+    private int Edit(string file, string old, string replacement)
+    {
+        var path = Path.Combine(dir, file);
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf(old, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{file} does not contain {old}");
+        File.WriteAllText(path, text[..at] + replacement + text[(at + old.Length)..]);
+        return text[..at].Count(c => c == '\n') + 1;
+    }
+
+    [Fact]
+    public void The_default_content_builds_without_errors_and_loads_without_errors()
+    {
+        var result = TableCompiler.Compile(ContentTables, FixedIdsFile);
+        Assert.Empty(result.Errors);
+
+        var m = NewManager();
+        using var log = Log.Capture();
+        m.loadAll(result.Bytes!, "default content");
+        Assert.Empty(log.Errors);
+        Assert.Equal(result.RowCount, m.AllSets.Sum(s => s.Count));
+        Assert.All(m.AllSets.Where(s => s.Name is not ("MainSet" or "GuideSet" or "limitTimeRewardSet")), s => Assert.True(s.Count > 0, s.Name));
+    }
+
+    [Fact]
+    public void The_build_step_wrote_the_same_table_file_beside_the_tests()
+    {
+        Assert.Equal(PackagedTables, File.ReadAllBytes(TableFile.PackagedPath));
+    }
+
+    [Fact]
+    public void Every_fixed_row_id_the_game_names_exists()
+    {
+        var m = NewManager();
+        m.loadAll(PackagedTables);
+        var lists = JsonNode.Parse(File.ReadAllText(FixedIdsFile))!.AsObject();
+        Assert.NotEmpty(lists);
+        foreach (var (table, ids) in lists)
+        {
+            var set = m.AllSets.Single(s => s.Name == table);
+            foreach (var id in ids!.AsArray().Select(n => (int)n!))
+                Assert.True(set.Rows.Any(r => r.id == id), $"{table} has no row {id}");
+        }
+    }
+
+    [Fact]
+    public void English_is_complete_a_second_language_is_complete_and_the_rest_fall_back_with_one_warning_each()
+    {
+        var result = Compile();
+        var m = NewManager();
+        m.loadAll(result.Bytes!);
+
+        Assert.All(m.LanguageSet.list, r => Assert.NotEqual("", r.french));
+        Assert.Equal("Niv. {0}", m.LanguageSet.GetItem(601)!.french);
+        Assert.Equal("Lv. {0}", m.LanguageSet.GetItem(601)!.japanese);
+        Assert.Equal(10, result.Warnings.Count);
+        Assert.Single(result.Warnings, w => w.Contains("'korean'"));
+        Assert.DoesNotContain(result.Warnings, w => w.Contains("'french'"));
+    }
+
+    public static TheoryData<string, string, string, string> BadSources => new()
+    {
+        { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": \"car_1001\", \"colour\": \"red\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'colour': CarItem has no such field." },
+        { "CarSet.json", "\"maxSpeed\": 40,", "\"maxSpeed\": \"fast\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'maxSpeed': expected a whole number (32-bit), found \"fast\"." },
+        { "CarSet.json", "\"isRemote\": true,", "\"isRemote\": 1,", "tables/CarSet.json:{L}: CarSet row 1001, field 'isRemote': expected true or false, found 1." },
+        { "CarSet.json", "\"id\": 1002,", "\"id\": 1001,", "tables/CarSet.json:{L}: CarSet row 1001, field 'id': the id is used twice; the first row with it starts on line 2." },
+        { "CarSet.json", "\"weaponIds\": [2001, 2003],", "\"weaponIds\": [2001, 2999],", "tables/CarSet.json:{L}: CarSet row 1001, field 'weaponIds': weapon 2999 has no row in WeaponSet." },
+        { "CarSet.json", "\"name\": 6039,", "\"name\": 99999,", "tables/CarSet.json:{L}: CarSet row 1001, field 'name': text id 99999 has no row in LanguageSet." },
+        { "CarSet.json", "\"suiPianId\": 11,", "\"suiPianId\": 9,", "tables/CarSet.json:{L}: CarSet row 1001, field 'suiPianId': a fragment item id must be above 10." },
+        { "WeaponSet.json", "\"type\": \"远程\",", "\"type\": \"laser\",", "tables/WeaponSet.json:{L}: WeaponSet row 2001, field 'type': expected a WeaponType (防御, 远程, 近程, 增加速度, 增加动力, or its number), found \"laser\"." },
+        { "ThemeSet.json", "\"levels\": [101, 102, 103, 104, 105, 106]", "\"levels\": []", "tables/ThemeSet.json:{L}: ThemeSet row 1, field 'levels': the list is empty; a theme needs at least one level." },
+        { "dafuwenGridSet.json", "\"id\": 10,", "\"id\": 29,", "tables/dafuwenGridSet.json:{L}: dafuwenGridSet row 29, field 'id': square kind ids must lie in 1..28." },
+        { "dafuwenGridSet.json", "\"paras2\": [700, 1000, 1400, 2000]", "\"paras2\": [700, 1000]", "tables/dafuwenGridSet.json:{L}: dafuwenGridSet row 7, field 'paras2': needs one combat power per candidate car (4), has 2." },
+        { "AnythingSet.json", "\"floatArray\": [0.5, 0.2, 0.3, 1.0, 1.5]", "\"floatArray\": [0.5, 0.2, 0.3, 1.0]", "tables/AnythingSet.json:{L}: AnythingSet row 31, field 'floatArray': needs at least 5 element(s) (combat-power weights k0..k4), has 4." },
+        { "AnythingSet.json", "\"intArray\": [1001, 1002,", "\"intArray\": [1002, 1001,", "tables/AnythingSet.json:{L}: AnythingSet row 7, field 'intArray': the first garage car must be the starter car 1001." },
+        { "LanguageSet.json", "\"english\": \"Lv. {0}\",", "\"english\": \"Lv. {3\",", "tables/LanguageSet.json:{L}: LanguageSet row 601, field 'english': the text is not a valid format: placeholders are {0}, {1} and {2}, and a literal brace is written twice." },
+        { "LanguageSet.json", "\"english\": \"Lv. {0}\",", "\"english\": \"\",", "tables/LanguageSet.json:{L}: LanguageSet row 601, field 'english': every text needs its English text." },
+        { "RewardItemSet.json", "\"itemId\": 1,", "\"itemId\": 77,", "tables/RewardItemSet.json:{L}: RewardItemSet row 1, field 'itemId': item 77 has no row in itemSet." },
+        { "bossSet.json", "\"classId\": \"Boss1\",", "\"classId\": \"Dragon\",", "tables/bossSet.json:{L}: bossSet row 1, field 'classId': must be \"Boss1\" or \"Boss2\", the two boss behaviours." },
+        { "LevelSet.json", "\"aiCars\": [5001, 5002, 5003],", "\"aiCars\": [5001, 4242, 5003],", "tables/LevelSet.json:{L}: LevelSet row 101, field 'aiCars': AI row 4242 has no row in CarAISet." },
+        { "CarSet.json", "[", "[ 5,", "tables/CarSet.json:{L}: each element of the array must be a row object, not a number." },
+    };
+
+    [Theory, MemberData(nameof(BadSources))]
+    public void Bad_sources_are_rejected_naming_file_line_row_and_field(string file, string old, string replacement, string expected)
+    {
+        var line = Edit(file, old, replacement);
+        var result = Compile();
+        Assert.False(result.Succeeded);
+        var message = expected.Replace("{L}", line.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains(result.Errors, e => e.StartsWith(message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_field_is_reported_at_its_row()
+    {
+        Edit("CarSet.json", "\"maxHp\": 4000,\n", "");
+        var result = Compile();
+        Assert.Contains("tables/CarSet.json:2: CarSet row 1001, field 'maxHp': the field is missing.", result.Errors);
+    }
+
+    [Fact]
+    public void Table_wide_rules_and_missing_files()
+    {
+        RemoveRows("challengeSet.json", 1);
+        RemoveRows("rouletteSet.json", 2);
+        File.Delete(Path.Combine(dir, "GuideSet.json"));
+        File.WriteAllText(Path.Combine(dir, "CarSets.json"), "[]");
+        var result = Compile();
+
+        Assert.Contains("tables/challengeSet.json:1: challengeSet: has 17 rows; the one-life challenge takes its stages in runs of 9, so it needs a multiple of 9 (at least 9).", result.Errors);
+        Assert.Contains("tables/rouletteSet.json:1: rouletteSet: has 6 rows; the prize wheel takes its 7 slots from the first 7.", result.Errors);
+        Assert.Contains("tables/GuideSet.json:1: the source of table GuideSet is missing; write [] for a table without rows.", result.Errors);
+        Assert.Contains("tables/CarSets.json:1: there is no table called CarSets; a source file must be named after its set (for example CarSet.json).", result.Errors);
+    }
+
+    [Fact]
+    public void A_missing_fixed_row_and_invalid_json_are_reported_in_one_run()
+    {
+        Edit("SoundSet.json", "\"id\": 1011,", "\"id\": 1111,");
+        var line = Edit("GuideSet.json", "[", "[ @");
+        var result = Compile(FixedIdsFile);
+
+        Assert.Contains($"{TableCompiler.DisplayPath(FixedIdsFile)}:1: SoundSet has no row 1011, which the game reads by that id.", result.Errors);
+        Assert.Contains(result.Errors, e => e.StartsWith($"tables/GuideSet.json:{line}: is not valid JSON:", StringComparison.Ordinal));
+    }
+
+    private void RemoveRows(string file, int count)
+    {
+        var path = Path.Combine(dir, file);
+        var rows = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        for (var i = 0; i < count; i++) rows.RemoveAt(rows.Count - 1);
+        File.WriteAllText(path, rows.ToJsonString());
+    }
+}
