@@ -105,6 +105,22 @@ public sealed class OrbLoggerTests : IDisposable
         Assert.Equal("[ERROR] x", log.Entries[1].Text);
     }
 
+    [Fact]
+    public void Terminal_colours_never_reach_the_engine_log_file()
+    {
+        var path = Path.Combine(dir, "engine.log");
+        using (var sink = new FileLogSink(path, () => new DateTime(2026, 1, 1)))
+        {
+            Log.AddSink(sink);
+            OrbLogger.ConsoleColors = true;
+            OrbLogger.LogError("coloured");
+            Log.RemoveSink(sink);
+        }
+        var text = File.ReadAllText(path);
+        Assert.Contains("[ERROR] coloured", text);
+        Assert.False(text.Contains('\u001b'), text.Replace("\u001b", "<ESC>"));
+    }
+
     [Theory]
     [InlineData("red", true, 1f, 0f, 0f)]
     [InlineData("#00FF00", true, 0f, 1f, 0f)]
