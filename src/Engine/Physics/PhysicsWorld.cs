@@ -404,6 +404,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         stepSeconds = dt;
         Refresh();
         FollowMovedTransforms(dt);
+        // Following may have moved colliders onto bodies that now need new shapes.
+        Refresh();
         PrepareBodies(dt);
         RunWheels(dt);
         world.Step(dt, false);
@@ -434,6 +436,15 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var b = statics[i];
             var root = b.Root;
             if (root.PoseVersion == b.KnownPoseVersion) continue;
+            // Moved because it was put under a body (a weapon fitted to a car): it joins that body.
+            if (NearestBody(root.Owner) is not null && b.Colliders.Count == 1)
+            {
+                var c = b.Colliders[0];
+                RemoveCollider(c);
+                AddCollider(c);
+                i--;
+                continue;
+            }
             if (root.LossyScale != b.BuiltScale) { Rebuild(b); b.MovedByTransform = true; continue; }
             // Moving a static body wakes whatever rests on it; triggers treat it as moving from now on.
             b.J.Position = root.Position.ToJ();
