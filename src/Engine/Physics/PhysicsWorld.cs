@@ -276,7 +276,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (var i = 0; i < dirty.Count; i++)
         {
             var b = dirty[i];
-            if (!b.Removed) Rebuild(b);
+            if (b.Removed) continue;
+            try { Rebuild(b); }
+            catch (Exception e)
+            {
+                // One bad shape (a flat convex mesh, a zero-volume body) must not stop every other body.
+                b.Dirty = false;
+                Log.Error($"The physics body of '{b.Path}' could not be built: {e.Message}. Check the sizes and meshes of its colliders.", e);
+            }
         }
         dirty.Clear();
     }
