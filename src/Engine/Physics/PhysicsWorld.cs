@@ -151,16 +151,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         dirty.Remove(b);
         ClearShapes(b);
         world.Remove(b.J);
-        // Its colliders fall to the next body up, or become static.
+        // Its colliders fall to the next body up, or become static; those going inactive with it just leave.
         foreach (var c in b.Colliders.ToArray())
         {
             c.body = null;
-            AddCollider(c);
+            if (c.IsActiveAndEnabled) AddCollider(c);
+            else triggers.Unregister(c);
         }
         foreach (var w in b.Wheels.ToArray())
         {
             w.body = null;
-            AddWheel(w);
+            // No warning here: when a car is destroyed its body usually goes before its wheels.
+            if (w.IsActiveAndEnabled) AddWheel(w, warnWithoutBody: false);
         }
     }
 
@@ -193,12 +195,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         world.Remove(b.J);
     }
 
-    internal void AddWheel(WheelCollider w)
+    internal void AddWheel(WheelCollider w, bool warnWithoutBody = true)
     {
         if (w.body is not null) return;
         var rb = NearestBody(w.Owner);
         if (rb?.body is { } b) AttachWheel(w, b);
-        else w.WarnNoBody();
+        else if (warnWithoutBody) w.WarnNoBody();
     }
 
     internal void RemoveWheel(WheelCollider w)

@@ -100,6 +100,13 @@ public sealed class ColliderShapeTests
         Assert.Equal(10f, copyBody.Position.X, 1);
         Assert.Equal(0f, template.Body.Position.X, 1);
         Assert.Same(template.Body, template.Body.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        using var log = Log.Capture();
+        SceneObject.Destroy(copyRoot);
+        s.Frames(1);
+        Assert.Single(s.World.MovingBodies);
+        Assert.Single(s.World.StaticBodies);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
