@@ -31,7 +31,7 @@ public sealed class GuideMask : Graphic
     }
 
     // The hole follows a target that may move every frame.
-    protected override int GlyphVersion => LocalHole?.GetHashCode() ?? 0;
+    protected override int MeshKey => LocalHole?.GetHashCode() ?? 0;
 
     protected internal override void PopulateMesh(UiMesh m)
     {

@@ -43,7 +43,14 @@ public sealed class UiSystem
     {
         canvases.Clear();
         foreach (var c in runtime.Registry<UiCanvas>())
-            if (c.IsActiveAndEnabled && c.Rect.rootCanvas == c) canvases.Add(c);
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // A canvas moved under another UI element becomes part of it (drawn once, with its parent).
+            var isRoot = c.Transform.Parent?.Owner.GetComponent<UiRect>() is null;
+            if (!isRoot && c.Rect.rootCanvas == c) c.Transform.LocalScale = Vector3.One; // it no longer scales to the screen
+            c.Rect.rootCanvas = isRoot ? c : null;
+            if (isRoot) canvases.Add(c);
+        }
         // Insertion sort: stable (creation order breaks ties) and allocation-free.
         for (var i = 1; i < canvases.Count; i++)
         {

@@ -53,7 +53,7 @@ public sealed class UiText : Graphic
 
     private IGlyphSource Glyphs => (Runtime.Current is { } rt ? rt.GetService<IGlyphSource>() : null) ?? HeadlessGlyphSource.Instance;
 
-    protected override int GlyphVersion => Glyphs.Version;
+    protected override int MeshKey => Glyphs.Version;
 
     public float LineHeight => fontSize * LineHeightFactor * lineSpacing;
 
