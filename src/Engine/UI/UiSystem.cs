@@ -32,6 +32,9 @@ public sealed class UiSystem
 
     public UiDrawList DrawList { get; } = new();
 
+    /// <summary>Regroup the draw list by texture (fewer draw calls); the window switches it on, headless runs need not pay for it.</summary>
+    public bool RegroupDrawList { get; set; }
+
     /// <summary>Graphics listed by the last layout pass.</summary>
     public int GraphicCount => entryCount;
 
@@ -171,5 +174,6 @@ public sealed class UiSystem
             var t = g.Tint;
             list.Add(mesh, g.Transform.LocalToWorldMatrix, t with { A = t.A * e.Alpha }, e.Clipped, e.Clip, grey);
         }
+        list.Finish(RegroupDrawList);
     }
 }
