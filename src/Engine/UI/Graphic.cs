@@ -36,7 +36,7 @@ public abstract class Graphic : Component, ICloneHook
     public void SetVerticesDirty() => dirty = true;
 
     /// <summary>Builds the triangles in local units (relative to the pivot).</summary>
-    protected internal virtual void PopulateMesh(UiMesh m)
+    protected virtual void PopulateMesh(UiMesh m)
     {
         var r = Rect.Rect;
         m.AddQuad(r.Min, r.Max, color, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);

@@ -131,7 +131,7 @@ public sealed class UiText : Graphic
         if (start <= chars.Count && (chars.Count > 0 || text.Length > 0)) lines.Add((start, chars.Count, width));
     }
 
-    protected internal override void PopulateMesh(UiMesh m)
+    protected override void PopulateMesh(UiMesh m)
     {
         var r = Rect.Rect;
         var scale = Scale();
