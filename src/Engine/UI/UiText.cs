@@ -38,7 +38,7 @@ public sealed class UiText : Graphic
             value ??= "";
             if (value == text) return;
             text = value;
-            Runtime.GetService<FontCodepoints>()?.Add(value);
+            if (!IsDestroyed) Runtime.GetService<FontCodepoints>()?.Add(value);
             SetVerticesDirty();
         }
     }
