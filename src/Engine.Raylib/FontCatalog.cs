@@ -43,6 +43,7 @@ public sealed class FontCatalog : IDisposable
     private readonly Dictionary<int, int> wideIndex = new();
     private readonly List<Font> retired = new();
     private bool dirty = true;
+    private bool warnedNoWide;
 
     public FontCatalog()
     {
@@ -171,6 +172,11 @@ public sealed class FontCatalog : IDisposable
         var wide = new List<int>();
         foreach (var cp in codepoints)
             (WideFontPath is not null && UI.TextRanges.IsWide(cp) ? wide : main).Add(cp);
+        if (WideFontPath is null && !warnedNoWide && codepoints.Any(UI.TextRanges.IsWide))
+        {
+            warnedNoWide = true;
+            Log.Warning("The game's texts have CJK characters but this system has no font for them (install fonts-noto-cjk); they show as empty boxes.");
+        }
         for (var i = 0; i < main.Count; i++) mainIndex[main[i]] = i;
         for (var i = 0; i < wide.Count; i++) wideIndex[wide[i]] = i;
         dirty = false;

@@ -55,10 +55,13 @@ public class UiDemoScreenshotTests
             Assert.True(play.G > play.R + 60, $"Play button should be green, was {play}");
             Assert.True(close.R > close.G + 80, $"Close button should be red, was {close}");
 
-            // Text: the Cyrillic and CJK words leave bright glyph pixels on the panel.
+            // Text: the Cyrillic and CJK words leave bright glyph pixels on the panel, when the system has fonts for them.
+            var fonts = new Engine.Raylib.FontCatalog(); // finds font files only; nothing is baked
             var scriptsRow = (int)(panelTop + 230 * Scale);
-            Assert.True(CountBright(img, Width / 2 - 40, scriptsRow - 15, 80, 30) > 40, "the Cyrillic words should draw");
-            Assert.True(CountBright(img, Width / 2 + 115, scriptsRow - 15, 70, 30) > 30, "the CJK words should draw");
+            if (fonts.FontPath is not null)
+                Assert.True(CountBright(img, Width / 2 - 40, scriptsRow - 15, 80, 30) > 40, "the Cyrillic words should draw");
+            if (fonts.WideFontPath is not null)
+                Assert.True(CountBright(img, Width / 2 + 115, scriptsRow - 15, 70, 30) > 30, "the CJK words should draw");
             Assert.True(CountBright(img, 180, 20, 180, 40) > 200, "the title should draw");
         }
         finally

@@ -15,6 +15,8 @@ public static class UiWindowModule
         var glyphs = new RaylibGlyphSource(renderer.Fonts, runtime.GetService<FontCodepoints>()!);
         runtime.SetService<IGlyphSource>(glyphs);
         runtime.AddStageCallback(FrameStage.Events, glyphs.Sync);
-        renderer.AddPass(new UiRenderPass(runtime.GetService<UiSystem>()!, renderer.Fonts));
+        var ui = runtime.GetService<UiSystem>()!;
+        ui.RegroupDrawList = true;
+        renderer.AddPass(new UiRenderPass(ui, renderer.Fonts));
     }
 }
