@@ -24,6 +24,14 @@ public sealed class PhysicsBench : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // A full untimed round first, and a pause for the background compiler: otherwise the first sizes
+        // run partly unoptimised code and read slower than the larger ones.
+        for (var round = 0; round < 2; round++)
+        {
+            EngineSteps(100, out _);
+            BareSteps(100, out _);
+            Thread.Sleep(1000);
+        }
         foreach (var cars in new[] { 1, 10, 30, 100 })
         {
             var engine = EngineSteps(cars, out var bytesPerStep);

@@ -70,6 +70,8 @@ public sealed class UiDemo : IDemo
             var icon = UiBuild.Image(panel, icons[i], sprites.Get(icons[i]), Color.White, size: new Vector2(56, 56));
             TopAnchored(icon.Rect, 265, 56, 56);
             icon.Rect.AnchoredX = (i - (icons.Length - 1) / 2f) * 72;
+            // The grey look of something locked.
+            if (icons[i] == SpriteKeys.Star) icon.Material = new Material(Graphic.GreyShader);
         }
 
         var list = UiBuild.VerticalList(panel, "List", new Vector2(ListWidth, ListHeight), 8, new Edges(8));

@@ -27,14 +27,14 @@ public abstract class Collider : Component, ICloneHook
         set { if (isTrigger == value) return; isTrigger = value; ShapeChanged(); }
     }
 
-    /// <summary>Sliding friction, 0 (ice) to 1 or more; a touch uses the larger of the two sides' values.</summary>
+    /// <summary>Sliding friction, 0 (ice) to 1 or more. The physics library keeps one value per body: a body takes the largest of its colliders'.</summary>
     public float Friction
     {
         get => friction;
         set { friction = Math.Max(0f, value); ShapeChanged(); }
     }
 
-    /// <summary>Bounce, 0 (none) to 1 (all speed kept); a touch uses the larger of the two sides' values.</summary>
+    /// <summary>Bounce, 0 (none) to 1 (all speed kept); per body, like friction.</summary>
     public float Bounciness
     {
         get => bounciness;

@@ -66,29 +66,32 @@ internal sealed class ContactTracker(PhysicsWorld world)
             // The shape with the smaller id comes first; its body is the first body of the contact.
             var firstIsA = ca == pair.A;
             var body1Pos = cd.Body1.Data.Position.ToV();
-            AddContacts(ref cd, body1Pos, firstIsA ? collisionA : collisionB, firstIsA ? collisionB : collisionA);
+            var body2Pos = cd.Body2.Data.Position.ToV();
+            AddContacts(ref cd, body1Pos, body2Pos, firstIsA ? collisionA : collisionB, firstIsA ? collisionB : collisionA);
         }
     }
 
-    private static void AddContacts(ref ContactData cd, Vector3 body1Pos, Collision forFirst, Collision forSecond)
+    private static void AddContacts(ref ContactData cd, Vector3 body1Pos, Vector3 body2Pos, Collision forFirst, Collision forSecond)
     {
-        if ((cd.UsageMask & ContactData.MaskContact0) != 0) AddContact(ref cd.Contact0, body1Pos, forFirst, forSecond);
-        if ((cd.UsageMask & ContactData.MaskContact1) != 0) AddContact(ref cd.Contact1, body1Pos, forFirst, forSecond);
-        if ((cd.UsageMask & ContactData.MaskContact2) != 0) AddContact(ref cd.Contact2, body1Pos, forFirst, forSecond);
-        if ((cd.UsageMask & ContactData.MaskContact3) != 0) AddContact(ref cd.Contact3, body1Pos, forFirst, forSecond);
+        if ((cd.UsageMask & ContactData.MaskContact0) != 0) AddContact(ref cd.Contact0, body1Pos, body2Pos, forFirst, forSecond);
+        if ((cd.UsageMask & ContactData.MaskContact1) != 0) AddContact(ref cd.Contact1, body1Pos, body2Pos, forFirst, forSecond);
+        if ((cd.UsageMask & ContactData.MaskContact2) != 0) AddContact(ref cd.Contact2, body1Pos, body2Pos, forFirst, forSecond);
+        if ((cd.UsageMask & ContactData.MaskContact3) != 0) AddContact(ref cd.Contact3, body1Pos, body2Pos, forFirst, forSecond);
     }
 
-    private static void AddContact(ref ContactData.Contact c, Vector3 body1Pos, Collision forFirst, Collision forSecond)
+    private static void AddContact(ref ContactData.Contact c, Vector3 body1Pos, Vector3 body2Pos, Collision forFirst, Collision forSecond)
     {
         {
             // The library's normal points from the first body to the second.
             var n = c.Normal.ToV();
             var point = body1Pos + c.RelativePosition1.ToV();
+            // Each body's surface point: the second's lies behind the first's along the normal while they overlap.
+            var separation = Vector3.Dot(body2Pos + c.RelativePosition2.ToV() - point, n);
             var impulse = c.Impulse;
             if (forSecond.contactCount < Collision.MaxContacts)
-                forSecond.contacts[forSecond.contactCount++] = new ContactPoint(point, n, 0f, impulse, forSecond.ThisCollider, forSecond.Collider);
+                forSecond.contacts[forSecond.contactCount++] = new ContactPoint(point, n, separation, impulse, forSecond.ThisCollider, forSecond.Collider);
             if (forFirst.contactCount < Collision.MaxContacts)
-                forFirst.contacts[forFirst.contactCount++] = new ContactPoint(point, -n, 0f, impulse, forFirst.ThisCollider, forFirst.Collider);
+                forFirst.contacts[forFirst.contactCount++] = new ContactPoint(point, -n, separation, impulse, forFirst.ThisCollider, forFirst.Collider);
             forSecond.Impulse += n * impulse;
             forFirst.Impulse -= n * impulse;
         }

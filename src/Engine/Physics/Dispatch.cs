@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Hands contact and trigger callbacks to the components of a collider's object and, when different,
-/// of its body's object. Like other engine messages they reach disabled components too (so a script can
+/// of its body's object. They reach disabled components too (a disabled script may
 /// switch itself on in response), but never destroyed ones or objects that are gone or inactive.
 /// </summary>
 internal static class Dispatch

@@ -151,16 +151,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         dirty.Remove(b);
         ClearShapes(b);
         world.Remove(b.J);
-        // Its colliders fall to the next body up, or become static.
+        // Its colliders fall to the next body up, or become static; those going inactive with it just leave.
         foreach (var c in b.Colliders.ToArray())
         {
             c.body = null;
-            AddCollider(c);
+            if (c.IsActiveAndEnabled) AddCollider(c);
+            else triggers.Unregister(c);
         }
         foreach (var w in b.Wheels.ToArray())
         {
             w.body = null;
-            AddWheel(w);
+            // No warning here: when a car is destroyed its body usually goes before its wheels.
+            if (w.IsActiveAndEnabled) AddWheel(w, warnWithoutBody: false);
         }
     }
 
@@ -193,12 +195,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         world.Remove(b.J);
     }
 
-    internal void AddWheel(WheelCollider w)
+    internal void AddWheel(WheelCollider w, bool warnWithoutBody = true)
     {
         if (w.body is not null) return;
         var rb = NearestBody(w.Owner);
         if (rb?.body is { } b) AttachWheel(w, b);
-        else w.WarnNoBody();
+        else if (warnWithoutBody) w.WarnNoBody();
     }
 
     internal void RemoveWheel(WheelCollider w)
@@ -276,7 +278,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (var i = 0; i < dirty.Count; i++)
         {
             var b = dirty[i];
-            if (!b.Removed) Rebuild(b);
+            if (b.Removed) continue;
+            try { Rebuild(b); }
+            catch (Exception e)
+            {
+                // One bad shape (a flat convex mesh, a zero-volume body) must not stop every other body.
+                b.Dirty = false;
+                Log.Error($"The physics body of '{b.Path}' could not be built: {e.Message}. Check the sizes and meshes of its colliders.", e);
+            }
         }
         dirty.Clear();
     }
@@ -404,6 +413,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         stepSeconds = dt;
         Refresh();
         FollowMovedTransforms(dt);
+        // Following may have moved colliders onto bodies that now need new shapes.
+        Refresh();
         PrepareBodies(dt);
         RunWheels(dt);
         world.Step(dt, false);
@@ -434,6 +445,15 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var b = statics[i];
             var root = b.Root;
             if (root.PoseVersion == b.KnownPoseVersion) continue;
+            // Moved because it was put under a body (a weapon fitted to a car): it joins that body.
+            if (NearestBody(root.Owner) is not null && b.Colliders.Count == 1)
+            {
+                var c = b.Colliders[0];
+                RemoveCollider(c);
+                AddCollider(c);
+                i--;
+                continue;
+            }
             if (root.LossyScale != b.BuiltScale) { Rebuild(b); b.MovedByTransform = true; continue; }
             // Moving a static body wakes whatever rests on it; triggers treat it as moving from now on.
             b.J.Position = root.Position.ToJ();

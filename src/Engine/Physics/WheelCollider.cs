@@ -127,13 +127,11 @@ public sealed class WheelCollider : Component, ICloneHook
     internal override void EngineEnabled()
     {
         world = PhysicsWorld.Of(Runtime);
-        Runtime.Registry<WheelCollider>().Add(this);
         world.AddWheel(this);
     }
 
     internal override void EngineDisabled()
     {
-        Runtime.Registry<WheelCollider>().Remove(this);
         world?.RemoveWheel(this);
         Grounded = false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 
 namespace Engine;
 
@@ -56,6 +57,9 @@ internal static class WheelSolver
         }
 
         var kinematic = rb.IsKinematic;
+        var linearImpulse = Vector3.Zero;
+        var angularImpulse = Vector3.Zero;
+        var pushed = false;
         // The share of the body each grounded wheel must stop sliding.
         var massShare = grounded > 0 ? rb.Mass / grounded : rb.Mass;
 
@@ -161,10 +165,19 @@ internal static class WheelSolver
             h.ForwardSlip = (w.AngularVelocity * r - vLong) / Math.Max(Math.Abs(vLong), SlipSpeedFloor);
             h.SidewaysSlip = sideSlip;
 
-            j.ApplyImpulse((n * (load * dt)).ToJ(), point.ToJ(), true);
+            var suspension = n * (load * dt);
             var lifted = point + up * (Vector3.Dot(com - point, up) * TyreForceLift);
-            j.ApplyImpulse(((fwd * fx + side * fy) * dt).ToJ(), lifted.ToJ(), true);
+            var tyre = (fwd * fx + side * fy) * dt;
+            linearImpulse += suspension + tyre;
+            angularImpulse += Vector3.Cross(point - com, suspension) + Vector3.Cross(lifted - com, tyre);
+            pushed = true;
         }
+
+        // One velocity change for all wheels together: the same sum as an impulse per force, at a fraction of the cost.
+        if (!pushed) return;
+        var dw = JVector.Transform(angularImpulse.ToJ(), j.Data.InverseInertiaWorld).ToV();
+        j.Velocity = (velocity + linearImpulse / j.Mass).ToJ();
+        j.AngularVelocity = (angularVelocity + dw).ToJ();
     }
 
     private static void SpinFree(WheelCollider w, float inertia, float dt)

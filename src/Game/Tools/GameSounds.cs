@@ -40,9 +40,6 @@ public static class GameSounds
     /// </summary>
     public static void RegisterStandIns(AssetCatalogue catalogue)
     {
-        // Sound files in the content folder decode as clips (WAV, OGG, MP3 by their bytes).
-        if (!catalogue.Decoders.CanDecode(typeof(AudioClip)))
-            catalogue.Decoders.Register((bytes, name) => AudioClip.FromBytes(bytes, name), ClipExtensions);
         foreach (var (path, generated) in StandIns)
         {
             if (catalogue.Contains(path)) continue;

@@ -66,6 +66,24 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
+    public void A_body_that_cannot_be_built_is_reported_and_the_others_still_run()
+    {
+        using var s = new PhysicsScene();
+        using var log = Log.Capture();
+        s.Ground();
+        var flat = new SceneObject("Flat");
+        flat.Transform.Position = new Vector3(5, 3, 0);
+        var hull = flat.AddComponent<MeshCollider>();
+        hull.SharedMesh = PrimitiveMeshes.Plane(1f, 1f);
+        hull.Convex = true;
+        flat.AddComponent<Rigidbody>();
+        var box = s.Box(new Vector3(0, 3, 0));
+        s.Seconds(2f);
+        Assert.InRange(box.Position.Y, 0.45f, 0.55f);
+        Assert.Single(log.Errors, e => e.Text.Contains("'Flat'"));
+    }
+
+    [Fact]
     public void A_copied_car_gets_a_body_and_colliders_of_its_own()
     {
         using var s = new PhysicsScene();
@@ -82,6 +100,13 @@ public sealed class ColliderShapeTests
         Assert.Equal(10f, copyBody.Position.X, 1);
         Assert.Equal(0f, template.Body.Position.X, 1);
         Assert.Same(template.Body, template.Body.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        using var log = Log.Capture();
+        SceneObject.Destroy(copyRoot);
+        s.Frames(1);
+        Assert.Single(s.World.MovingBodies);
+        Assert.Single(s.World.StaticBodies);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public sealed class ContactTests
             Assert.NotEmpty(enter.Contacts);
             Assert.All(enter.Contacts, c => Assert.True(c.Normal.Y > 0.99f, $"normal {c.Normal} should point up into the crate"));
             Assert.All(enter.Contacts, c => Assert.InRange(c.Point.Y, -0.1f, 0.1f));
+            Assert.All(enter.Contacts, c => Assert.InRange(c.Separation, -0.1f, 0.01f));
             Assert.True(r.Count("CollisionStay") > 0);
             Assert.Equal(0, r.Count("CollisionExit"));
         }

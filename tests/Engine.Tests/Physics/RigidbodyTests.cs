@@ -96,6 +96,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_static_collider_put_under_a_body_joins_it()
+    {
+        using var s = new PhysicsScene();
+        var car = s.Box(new Vector3(0, 5, 0), name: "Car");
+        car.UseGravity = false;
+        var blade = s.StaticBox(new Vector3(0, 5, 3), new Vector3(0.2f, 0.2f, 2f), name: "Blade");
+        s.Frames(2);
+        Assert.Null(blade.AttachedRigidbody);
+
+        blade.Transform.SetParent(car.Transform);
+        s.Frames(2);
+        Assert.Same(car, blade.AttachedRigidbody);
+        car.Velocity = new Vector3(2, 0, 0);
+        s.Seconds(1f);
+        Assert.Equal(2f, blade.WorldBounds.Min.X + 0.1f, 1);
+    }
+
+    [Fact]
     public void A_settled_body_falls_asleep_and_wakes_when_pushed()
     {
         using var s = new PhysicsScene();
@@ -108,11 +126,14 @@ public sealed class RigidbodyTests
         Assert.True(die.Position.Y > 0.6f);
     }
 
-    [Fact]
-    public void Interpolated_bodies_are_drawn_between_the_last_two_poses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Interpolated_bodies_are_drawn_between_the_last_two_poses(bool everyFrame)
     {
         // 120 frames per second against 50 steps: most frames fall between steps.
         using var s = new PhysicsScene(1.0 / 120.0);
+        s.Runtime.Time.PhysicsEveryFrame = everyFrame;
         var smooth = s.Box(new Vector3(0, 10, 0), name: "Smooth");
         smooth.Interpolation = RigidbodyInterpolation.Interpolate;
         smooth.UseGravity = false;
@@ -128,5 +149,7 @@ public sealed class RigidbodyTests
         for (var i = 1; i < seen.Count; i++)
             Assert.True(seen[i] > seen[i - 1], $"frame {i}: drawn x went from {seen[i - 1]} to {seen[i]}; all: {string.Join(", ", seen)}");
         Assert.True(smooth.Transform.Position.X <= smooth.Position.X + 1e-4f, "the drawn pose trails the physics pose");
+        // Stepping once per frame there is nothing to draw between: the drawn pose is the physics pose.
+        if (everyFrame) Assert.Equal(smooth.Position.X, smooth.Transform.Position.X, 5);
     }
 }

@@ -36,8 +36,8 @@ public sealed class SteppingTests
         using var s = new PhysicsScene(1.0 / 25.0);
         var probe = new SceneObject("Probe").AddComponent<StepProbe>();
         probe.World = s.World;
-        // The first frame has no elapsed time; the next ten cover 0.4 s.
-        s.Frames(11);
+        // The first frame counts from the runtime's creation: ten frames cover 0.4 s.
+        s.Frames(10);
         Assert.Equal(20, probe.Calls);
         Assert.All(probe.Deltas, d => Assert.Equal(0.02f, d, 5));
         Assert.Equal(Enumerable.Range(0, 20).Select(i => (long)i + 1), probe.StepCountsSeen);
