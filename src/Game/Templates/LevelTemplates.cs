@@ -21,8 +21,13 @@ public static class LevelTemplates
         var light = new SceneObject(LevelRuntime.LightNodeName, root.Transform);
         light.Transform.EulerAngles = new Vector3(50, -30, 0);
         light.AddComponent<Light>().Intensity = 1.1f;
+        // The host starts at the origin with its rear wheels behind z = 0, where the first block begins.
+        var apron = Box.Add(root.Transform, "start_apron", new Vector3(0, -0.3f, -ApronLength / 2), new Vector3(80f, 0.5f, ApronLength), new Color(0.3f, 0.3f, 0.33f), collider: true);
+        apron.Layer = GameLayers.Ground;
         root.AddComponent<LevelRuntime>();
     }
+
+    public const float ApronLength = 60f;
 
     public static void BuildCameraRig(SceneObject root)
     {

@@ -1,0 +1,62 @@
+using Data.Config;
+using Engine;
+using Game.Common;
+using Game.Events;
+using Game.Logic.Follow;
+using Game.Logic.GameWorld;
+using Game.Table;
+using Game.Templates;
+
+namespace Game.Tests.Level;
+
+/// <summary>
+/// A headless runtime with the engine modules, the default tables, an empty in-memory archive and the
+/// generated templates; singletons and tables are reset around each test.
+/// </summary>
+public abstract class LevelFixture : IDisposable
+{
+    protected LevelFixture()
+    {
+        ResetStatics();
+        Host = new HeadlessHost(randomSeed: 3);
+        EngineModules.InstallAll(Runtime);
+        Store = PreferenceStore.InMemory();
+        Archive.Configure(Store, Host.Clock, new GameRandom(5));
+        TableFile.LoadPackaged(ConfigsManager.Instance);
+        Archive.AttachToTables();
+        Engine.Assets.AssetCatalogue.Of(Runtime).ContentRoot = Path.Combine(AppContext.BaseDirectory, LevelSession.ContentFolder);
+        GameTemplates.RegisterAll(Runtime);
+    }
+
+    protected HeadlessHost Host { get; }
+    protected Runtime Runtime => Host.Runtime;
+    protected PreferenceStore Store { get; }
+
+    protected static string LevelFolder => Path.Combine(AppContext.BaseDirectory, LevelSession.ContentFolder, "Levels");
+
+    /// <summary>Records the listed game events in the order they are raised.</summary>
+    protected List<int> Listen(params int[] ids)
+    {
+        var heard = new List<int>();
+        foreach (var id in ids) EventDispatcher.Singleton.AddListener(id, (Action)(() => heard.Add(id)));
+        return heard;
+    }
+
+    private static void ResetStatics()
+    {
+        Archive.Reset();
+        GameConfig.ResetFlags();
+        TableExtension.ResetSources();
+        SingletonBase<EventDispatcher>.ResetForTests();
+        SingletonBehaviour<LevelRuntime>.ResetForTests();
+        SingletonBehaviour<FollowCamera>.ResetForTests();
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+        Store.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
