@@ -1,29 +1,43 @@
 using Data.Config;
 using Game.Logic.GameWorld;
 using Game.Table;
-using Xunit.Abstractions;
 
 namespace Game.Tests.Level;
 
-public class AutopilotTests(ITestOutputHelper output) : LevelFixture
+/// <summary>The development entry's autopilot drives every default non-boss level to its finish.</summary>
+public class AutopilotTests : LevelFixture
 {
-    [Fact]
-    public void Probe()
+    public static TheoryData<int> NonBossLevels()
     {
-        var s = LevelSession.Start(Runtime, 101, autopilot: true);
-        Host.RunFrames(2);
-        var ok = Engine.Physics.Raycast(new System.Numerics.Vector3(0, 5, 10), -System.Numerics.Vector3.UnitY, out var hit, 50f);
-        output.WriteLine($"ray {ok} {hit.Point} {hit.Collider?.Owner.Path} layer {hit.Collider?.Owner.Layer}");
-        var ok2 = Engine.Physics.Raycast(new System.Numerics.Vector3(0, 5, 10), -System.Numerics.Vector3.UnitY, out hit, 50f, 1 << 8);
-        output.WriteLine($"ray ground {ok2} {hit.Point} {hit.Collider?.Owner.Path}");
-        foreach (var w in s.Level.host!.Owner.GetComponentsInChildren<Engine.WheelCollider>(true)) output.WriteLine($"wheel {w.Owner.Path} body={w.AttachedRigidbody?.Owner.Name} grounded={w.IsGrounded} pos={w.Transform.Position}");
-        output.WriteLine($"mass {s.Level.host!.rigbody!.Mass} com {s.Level.host!.rigbody!.WorldCenterOfMass}");
-        foreach (var c in s.Level.host!.Owner.GetComponentsInChildren<Engine.Collider>(true)) output.WriteLine($"col {c.Owner.Path} en={c.Enabled} trig={c.IsTrigger} body={c.AttachedRigidbody?.Owner.Name} layer={c.Owner.Layer}");
-        for (var i = 0; i < 30; i++)
-        {
-            Host.RunFrames(30);
-            var h = s.Level.host!;
-            output.WriteLine($"t={Runtime.Time.GameTime:F1} pos={h.Transform.Position} v={h.rigbody!.Velocity} kin={h.rigbody.IsKinematic} drive={h.drive} ground={h.carWheels!.AllGround()} rot={Engine.MathX.ToEuler(h.Transform.Rotation)} w={string.Join(",", h.carWheels.wheelColliderArray.Where(x => x != null).Select(x => x!.IsGrounded ? 1 : 0))} ign={Engine.Physics.GetIgnoreLayerCollision(8, 10)} tx={h.targetX}");
-        }
+        var data = new TheoryData<int>();
+        using var fixture = new TableOnly();
+        foreach (var row in ConfigsManager.Instance.LevelSet.list)
+            if (row.type != LevelType.BOSS) data.Add(row.id);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NonBossLevels))]
+    public void Autopilot_reaches_the_finish_of_the_level(int levelId)
+    {
+        var session = LevelSession.Start(Runtime, levelId, autopilot: true);
+        var level = session.Level;
+        var seconds = level.totalLength / 8f + 20f;
+        Assert.True(Host.RunUntil(() => session.Finished, (int)(seconds * 60)),
+            $"Level {levelId}: the host stopped at z = {level.host?.Transform.Position.Z} of {level.totalLength}.");
+        Assert.True(level.isEnd);
+        Assert.Equal(1f, level.gameProgress);
+        Assert.Equal(1f, level.statistics.hostMileage, 2);
+        // Coasting past the finish ends with the host standing on the road.
+        var host = level.host!;
+        Assert.True(Host.RunUntil(() => !host.drive, 900), $"host at {host.Transform.Position} v {host.rigbody!.Velocity}; cars {string.Join(' ', level.cars.Select(c => c.Transform.Position.ToString()))}");
+        Assert.InRange(host.Transform.Position.Y, -0.5f, 1f);
+        Assert.InRange(host.Transform.Position.Z, level.totalLength, level.totalLength + LevelRuntime.HostStopDistance + 10);
+    }
+
+    private sealed class TableOnly : IDisposable
+    {
+        public TableOnly() => TableFile.LoadPackaged(ConfigsManager.Instance);
+        public void Dispose() { }
     }
 }

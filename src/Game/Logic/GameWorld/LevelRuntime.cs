@@ -40,7 +40,8 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
     public float DestroyRange = 25;
     public float aiGenerateGridHeight = 4;
     public float aiGenerateOffsetZ = 4;
-    public float cycleMapViewDistance = 100;
+    public const float DefaultCycleMapViewDistance = 100;
+    public float cycleMapViewDistance = DefaultCycleMapViewDistance;
     public float mapLength;
     public float gameProgress;
     public float totalLength = float.MaxValue;
