@@ -34,6 +34,26 @@ public abstract class LevelFixture : IDisposable
 
     protected static string LevelFolder => Path.Combine(AppContext.BaseDirectory, LevelSession.ContentFolder, "Levels");
 
+    /// <summary>Builds the camera rig and a level from <paramref name="row"/>, whose file holds <paramref name="json"/>.</summary>
+    protected LevelRuntime LoadLevel(LevelItem row, string json)
+    {
+        var assets = Engine.Assets.AssetCatalogue.Of(Runtime);
+        assets.Register(row.configPath, new Engine.Assets.TextAsset(row.configPath, System.Text.Encoding.UTF8.GetBytes(json)));
+        assets.Instantiate(TemplatePaths.CameraRig);
+        var level = assets.Instantiate(TemplatePaths.LevelRoot)!.GetComponent<LevelRuntime>()!;
+        level.Load(row, GameLevelType.Normal);
+        return level;
+    }
+
+    /// <summary>A layout of <paramref name="blocks"/> 50-unit city blocks and the given props (template key, x, z).</summary>
+    protected static string Layout(int blocks, params (string Path, float X, float Z)[] props)
+    {
+        var config = new LevelSceneConfig();
+        for (var i = 0; i < blocks; i++) config.mapBlocks.Add(new LevelSceneConfig.BlockInfo { path = TemplatePaths.BlockPrefix + "City", z = 50 * i, len = 50 });
+        foreach (var p in props) config.mapProps.Add(new LevelSceneConfig.PropsInfo { path = p.Path, pos = new System.Numerics.Vector3(p.X, 0, p.Z) });
+        return config.ToJson();
+    }
+
     /// <summary>Records the listed game events in the order they are raised.</summary>
     protected List<int> Listen(params int[] ids)
     {
