@@ -36,7 +36,11 @@ public sealed partial class LevelRuntime
             else z += RebirthStep * dir;
         }
         var car = host!;
+        // Off and on again so the body joins the world at the new place; a kinematic body moved by
+        // its transform in the frame it was made is put back by the interpolation otherwise.
+        car.Owner.SetActive(false);
         car.Transform.Position = z > 0 ? new Vector3(0, y, z) : new Vector3(0, 0.1f, 0);
+        car.Owner.SetActive(true);
         car.playAccelerate = true;
         car.energy = statistics.hostEnergyBeforeDead;
         // The robot form and the battle screen's move guide come back with those features.
