@@ -1,0 +1,51 @@
+namespace Desktop.Tests;
+
+/// <summary>The development entry: --level ID in a window, and --headless --level ID --autopilot.</summary>
+public class LevelEntryTests
+{
+    [SkippableFact]
+    public void After_three_seconds_the_level_shows_sky_road_and_the_host_car()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 180, "--level", "101");
+        var sky = shot.At(270, 60);
+        Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"sky pixel {sky}");
+        var road = shot.At(60, 900);
+        Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 60 and < 140, $"road pixel {road}");
+        // The host (car 1001, painted blue) sits in the lower middle of the view.
+        var car = shot.At(270, 720);
+        Assert.True(car.B > car.R + 60, $"car pixel {car}");
+    }
+
+    [Fact]
+    public void Headless_autopilot_plays_the_level_to_its_finish_and_exits()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopProcess.Run(["--headless", "--level", "101", "--autopilot", "--frames", "20000", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
+        Assert.Contains("Level 101 finished", log);
+    }
+
+    [Theory]
+    [InlineData("--level", "x")]
+    [InlineData("--level", "0")]
+    [InlineData("--autopilot")]
+    [InlineData("--level", "101", "--demo", "physics")]
+    public void Bad_level_options_are_refused_with_the_usage(params string[] args)
+    {
+        var r = DesktopProcess.Run(args);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("Usage", r.StdErr);
+    }
+
+    [Fact]
+    public void A_level_id_without_a_row_stops_with_a_message_naming_it()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopProcess.Run(["--headless", "--level", "4242", "--frames", "5", "--data-dir", dir.Path]);
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("4242", r.StdOut + r.StdErr + File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log")));
+    }
+}
