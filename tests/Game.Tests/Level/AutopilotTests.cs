@@ -28,9 +28,10 @@ public class AutopilotTests : LevelFixture
         Assert.True(level.isEnd);
         Assert.Equal(1f, level.gameProgress);
         Assert.Equal(1f, level.statistics.hostMileage, 2);
-        // Coasting past the finish ends with the host standing on the road.
+        // Coasting past the finish ends with the host standing on the road (before its stop distance
+        // when an opponent that stopped sooner stands in its way).
         var host = level.host!;
-        Assert.True(Host.RunUntil(() => !host.drive, 900), $"host at {host.Transform.Position} v {host.rigbody!.Velocity}; cars {string.Join(' ', level.cars.Select(c => c.Transform.Position.ToString()))}");
+        Assert.True(Host.RunUntil(() => !host.drive || host.rigbody!.Velocity.Length() < 0.5f, 900), $"host at {host.Transform.Position} v {host.rigbody!.Velocity}; cars {string.Join(' ', level.cars.Select(c => c.Transform.Position.ToString()))}");
         Assert.InRange(host.Transform.Position.Y, -0.5f, 1f);
         Assert.InRange(host.Transform.Position.Z, level.totalLength, level.totalLength + LevelRuntime.HostStopDistance + 10);
     }

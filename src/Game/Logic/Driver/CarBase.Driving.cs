@@ -315,7 +315,9 @@ public partial class CarBase
             if (MathF.Abs(roll) > 31) roll -= roll * MathX.Clamp(0.1f * step, 0, 1);
             pitch = MathX.Clamp(pitch, -70, 70);
         }
-        rigbody.Rotation = Quaternion.Normalize(MathX.FromEuler(pitch, 0, roll));
+        // The transform shows an interpolated pose between steps; writing only the rotation would
+        // hand that older position back to the body. Write the body's own position with it.
+        Transform.SetPositionAndRotation(rigbody.Position, Quaternion.Normalize(MathX.FromEuler(pitch, 0, roll)));
         if (!rigbody.IsKinematic)
         {
             var v = rigbody.Velocity;
