@@ -31,8 +31,8 @@ public static class RoadTemplates
         var mid = BlockLength / 2;
         var road = Box.Add(t, "road_" + GameUtils.MeasureMarker, new Vector3(0, -0.25f, mid), new Vector3(RoadHalfWidth * 2, 0.5f, BlockLength), th.Road, collider: true);
         road.Layer = GameLayers.Ground;
-        var verge = Box.Add(t, "verge", new Vector3(0, -0.3f, mid), new Vector3(80f, 0.5f, BlockLength), th.Verge, collider: true);
-        verge.Layer = GameLayers.Ground;
+        // Walls keep the cars on the road, so the verge and the buildings need no colliders.
+        Box.Add(t, "verge", new Vector3(0, -0.3f, mid), new Vector3(80f, 0.5f, BlockLength), th.Verge);
         for (var i = 0; i < 5; i++)
         {
             var z = 5 + i * 10;

@@ -14,6 +14,8 @@ public partial class CarBase
     public const float BoostFloorSpeed = 15f;
     public const float BoostPushInterval = 0.25f;
     public const float SteerFloorSpeed = 16f;
+    /// <summary>Rotations closer than about 0.05 degrees to the upright one are left alone.</summary>
+    private const float UprightWriteThreshold = 0.9999999f;
 
     private bool landingSoundArmed = true;
 
@@ -315,9 +317,12 @@ public partial class CarBase
             if (MathF.Abs(roll) > 31) roll -= roll * MathX.Clamp(0.1f * step, 0, 1);
             pitch = MathX.Clamp(pitch, -70, 70);
         }
-        // The transform shows an interpolated pose between steps; writing only the rotation would
-        // hand that older position back to the body. Write the body's own position with it.
-        Transform.SetPositionAndRotation(rigbody.Position, Quaternion.Normalize(MathX.FromEuler(pitch, 0, roll)));
+        var upright = Quaternion.Normalize(MathX.FromEuler(pitch, 0, roll));
+        // Writing the pose moves the body to it (and costs a re-sync), so skip a write that changes
+        // nothing. The transform shows an interpolated pose between steps; writing only the rotation
+        // would hand that older position back to the body, so the body's own position goes with it.
+        if (MathF.Abs(Quaternion.Dot(upright, rigbody.Rotation)) < UprightWriteThreshold)
+            Transform.SetPositionAndRotation(rigbody.Position, upright);
         if (!rigbody.IsKinematic)
         {
             var v = rigbody.Velocity;

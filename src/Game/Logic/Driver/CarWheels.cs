@@ -128,11 +128,13 @@ public sealed class CarWheels : IWheels
         wheelOffsetAngle[0] = old + MathX.Clamp(deltaTime * 5, 0, 1) * MathX.Wrap180(t - old);
         wheelOffsetAngle[1] = wheelOffsetAngle[0];
         var roll = Vector3.Transform(Vector3.UnitY, body.LocalRotation).X;
+        // One inverse for all wheels: the car's pose does not change inside this loop.
+        Matrix4x4.Invert(car.Transform.LocalToWorldMatrix, out var worldToCar);
         for (var i = 0; i < maxWheelCount; i++)
         {
             if (wheelColliderArray[i] is not { } c || wheelModelTransArray[i] is not { } model) continue;
             c.GetWorldPose(out var position, out var rotation);
-            var p = car.Transform.InverseTransformPoint(position);
+            var p = Vector3.Transform(position, worldToCar);
             var side = (i & 1) == 1 ? 1 : -1;
             var g = c.IsGrounded ? 1 : 0;
             model.LocalPosition = new Vector3(p.X, p.Y + roll * side * g, p.Z - wheelModelZOffset);
