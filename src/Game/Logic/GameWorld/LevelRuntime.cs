@@ -234,6 +234,7 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         var obj = ResHelper.Instantiate(row.prefabPath, Transform)
             ?? throw new InvalidDataException($"Car row {row.id}: '{row.prefabPath}' is no template.");
         var car = obj.AddComponent<CarAI>();
+        Log.Info($"Opponent {id} drives car {row.id} with weapons [{string.Join(",", row.weaponIds)}].");
         obj.SetActive(false);
         obj.Transform.Position = position;
         car.cfg = row;
