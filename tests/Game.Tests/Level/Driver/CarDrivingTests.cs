@@ -149,4 +149,24 @@ public class CarDrivingTests : CarFixture
         car.Play();
         Assert.Equal(0f, car.rigbody.Velocity.Z, 3);
     }
+
+    [Theory]
+    [InlineData(false, 80f, 50f, 30f, 70f, 50f)]     // car: pitch to 70, roll 50 barely pulled back
+    [InlineData(false, -20f, 20f, 0f, -20f, 20f)]    // car: inside the limits nothing changes
+    [InlineData(true, 30f, -30f, 0f, 18f, -18f)]     // robot: clamped to 20, then pulled toward 0
+    public void The_physics_step_keeps_the_car_facing_forward_within_its_tilt_limits(bool robot, float pitch, float roll, float yaw, float expectPitch, float expectRoll)
+    {
+        var car = MakeCar<CarPlayer>(new(0, 5f, 0));
+        car.Play();
+        car.isRobot = robot;
+        car.Transform.Rotation = MathX.FromEuler(pitch, yaw, roll);
+        car.rigbody!.Velocity = new Vector3(0, -50, 10);
+        Runtime.Time.FixedDeltaTime = 0.02f;
+        car.PhysicsStep();
+        var e = MathX.ToEuler(car.Transform.Rotation);
+        Assert.Equal(expectPitch, MathX.Wrap180(e.X), 0);
+        Assert.Equal(expectRoll, MathX.Wrap180(e.Z), 0);
+        Assert.Equal(0f, MathX.Wrap180(e.Y), 1);
+        Assert.Equal(-30f, car.rigbody.Velocity.Y, 2);
+    }
 }
