@@ -31,6 +31,9 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>Just before the window closes: modules release what they hold on the device.</summary>
+    public event Action? Closing;
+
     /// <summary>Runs until the window closes, the game quits, or the requested frame count is reached.</summary>
     public void Run()
     {
@@ -71,6 +74,8 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        try { Closing?.Invoke(); }
+        catch (Exception e) { Log.Error($"Releasing a window module threw {e.GetType().Name}: {e.Message}", e); }
         Renderer.Dispose();
         Rl.CloseWindow();
     }

@@ -7,5 +7,7 @@ public static class RaylibModules
     {
         ArgumentNullException.ThrowIfNull(host);
         ImageDecoder.Install(host.Renderer.Runtime);
+        EffectsPass.Install(host);
+        RaylibAudio.Install(host);
     }
 }

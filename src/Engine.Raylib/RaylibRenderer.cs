@@ -41,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly RlMaterial material;
     private readonly int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locUnlit;
     private readonly int locFogMode, locFogDensity, locFogStart, locFogEnd, locFogColor;
+    private readonly int locCurve, locCurveCameraZ;
     private readonly Texture2D white;
     private RenderTexture2D frame;
     private bool hasFrame;
@@ -54,6 +55,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(litShader, "matModel");
         litShader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(litShader, "matNormal");
         litShader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Rl.GetShaderLocation(litShader, "colDiffuse");
+        // The bend happens in world space, so the shader needs view and projection apart from the model.
+        litShader.Locs[(int)ShaderLocationIndex.MatrixView] = Rl.GetShaderLocation(litShader, "matView");
+        litShader.Locs[(int)ShaderLocationIndex.MatrixProjection] = Rl.GetShaderLocation(litShader, "matProjection");
+        locCurve = Rl.GetShaderLocation(litShader, "curve");
+        locCurveCameraZ = Rl.GetShaderLocation(litShader, "curveCameraZ");
         locLightDir = Rl.GetShaderLocation(litShader, "lightDir");
         locLightColor = Rl.GetShaderLocation(litShader, "lightColor");
         locAmbientSky = Rl.GetShaderLocation(litShader, "ambientSky");
@@ -233,6 +239,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetFloat(locFogStart, rs.FogStart);
         SetFloat(locFogEnd, rs.FogEnd);
         SetVec3(locFogColor, new Vector3(rs.FogColor.R, rs.FogColor.G, rs.FogColor.B));
+        SetVec3(locCurve, CurvedWorld.Current(rs));
+        SetFloat(locCurveCameraZ, cam.Transform.Position.Z);
     }
 
     private void DrawMeshes(Camera cam)

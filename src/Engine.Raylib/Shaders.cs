@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Engine.Raylib;
 
-/// <summary>Our GLSL 330 shaders: a lit one (sun, hemisphere ambient, fog) and an unlit one.</summary>
+/// <summary>Our GLSL 330 shaders: a lit one (sun, hemisphere ambient, fog, curved-world bend) and an unlit one.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
+    // The bend must stay the same formula as CurvedWorld.ConvertToCurvePos; its numbers come from there.
+    public static readonly string LitVertex = string.Create(CultureInfo.InvariantCulture, $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -12,19 +15,30 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 curve;
+        uniform float curveCameraZ;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float a = (p.z - curveCameraZ) * {{CurvedWorld.DistanceScale:0.0###}};
+            float theta = 2.0 * curve.z * max(a, 0.0);
+            float c = cos(theta);
+            float s = sin(theta);
+            vec3 bent = vec3(curve.x * a * a * {{CurvedWorld.SideScale:0.0###}} + p.x * c - p.y * s, curve.y * a * a + p.y * c + p.x * s, p.z);
+            fragPosition = bent;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = vec3(n.x * c - n.y * s, n.y * c + n.x * s, n.z);
+            gl_Position = matProjection * matView * vec4(bent, 1.0);
         }
-        """;
+        """);
 
     public const string LitFragment = """
         #version 330

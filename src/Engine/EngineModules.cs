@@ -11,6 +11,9 @@ public static class EngineModules
         ArgumentNullException.ThrowIfNull(runtime);
         Tweening.TweenRunner.Install(runtime);
         Assets.AssetCatalogue.Install(runtime);
+        UI.UiModule.Install(runtime);
         Web.WebClient.Install(runtime);
+        EffectsModule.Install(runtime);
+        AudioSystem.Install(runtime);
     }
 }

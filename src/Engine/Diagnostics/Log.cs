@@ -92,10 +92,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss} {entry.Kind,-7} {entry.Text}");
+            writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss} {entry.Kind,-7} {StripTerminalColors(entry.Text)}");
             if (entry.Kind == LogKind.Error && entry.StackTrace.Length > 0) writer.WriteLine(entry.StackTrace);
         }
     }
 
     public void Dispose() { lock (gate) writer.Dispose(); }
+
+    // Console colours (ANSI sequences) some loggers add are noise in a file.
+    private static string StripTerminalColors(string text) =>
+        text.Contains('\u001b') ? System.Text.RegularExpressions.Regex.Replace(text, "\u001b\\[[0-9;]*m", "") : text;
 }

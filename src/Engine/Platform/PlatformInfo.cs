@@ -16,7 +16,14 @@ public sealed class PlatformInfo
     public int ScreenHeight { get; set; } = 960;
 
     /// <summary>The whole window on the desktop: (x, y, width, height) in pixels, origin bottom-left.</summary>
-    public (float X, float Y, float Width, float Height) SafeArea => (0, 0, ScreenWidth, ScreenHeight);
+    public (float X, float Y, float Width, float Height) SafeArea
+    {
+        get => safeArea ?? (0, 0, ScreenWidth, ScreenHeight);
+        // Desktop windows have no unsafe area; tests and device previews set one.
+        set => safeArea = value;
+    }
+
+    private (float X, float Y, float Width, float Height)? safeArea;
 
     public string ProductName { get; set; } = "Bolt Brawl";
     public string Version { get; set; } = typeof(PlatformInfo).Assembly.GetName().Version?.ToString(3) ?? "0.1.0";

@@ -46,9 +46,12 @@ public sealed class RenderSettings
     public float GetGlobalFloat(string name) => GlobalFloats.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Fog factor (0 = no fog, 1 = all fog) at a distance, for the given mode.</summary>
-    public float FogFactor(float distance)
+    public float FogFactor(float distance) => FogFactor(distance, FogEnabled);
+
+    /// <summary>The same, for a camera that overrides whether fog is on.</summary>
+    public float FogFactor(float distance, bool enabled)
     {
-        if (!FogEnabled) return 0f;
+        if (!enabled) return 0f;
         return FogMode switch
         {
             FogMode.Linear => FogEnd <= FogStart ? (distance >= FogEnd ? 1f : 0f) : MathX.Clamp01((distance - FogStart) / (FogEnd - FogStart)),

@@ -27,6 +27,8 @@ public sealed class Material
     }
 }
 
+public enum TextureWrap { Repeat, Clamp }
+
 /// <summary>A picture the renderer can draw: pixels kept on the CPU (RGBA8, top row first).</summary>
 public class Texture
 {
@@ -46,6 +48,8 @@ public class Texture
     public byte[] Pixels { get; }
     public int Version { get; private set; }
     public bool Bilinear { get; set; } = true;
+    /// <summary>What sampling outside 0..1 reads.</summary>
+    public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
 
     public void MarkChanged() => Version++;
 }

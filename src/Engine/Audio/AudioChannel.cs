@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Which of the player's two volume settings a source follows.</summary>
+public enum AudioChannel { Sound, Music }

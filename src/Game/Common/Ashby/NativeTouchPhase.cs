@@ -1,0 +1,3 @@
+namespace Game.Ashby;
+
+public enum NativeTouchPhase { Began, Moved, Ended, Canceled }
