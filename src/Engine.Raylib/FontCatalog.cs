@@ -1,15 +1,21 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Raylib_cs;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// One TTF from the system, baked with every code point the game registers, in a few sizes; the
-/// built-in font when no TTF is found. Text is drawn with the nearest baked size above the request.
+/// One TTF from the system, baked with every code point the game registers, in the sizes asked
+/// for; the built-in font when no TTF is found. Code points the main font lacks (CJK) come from a
+/// fallback font when the system has one. Text is drawn with the nearest baked size above the request.
 /// </summary>
 public sealed class FontCatalog : IDisposable
 {
-    private static readonly int[] BakeSizes = [18, 32, 64];
+    private static readonly int[] DefaultSizes = [18, 32, 64];
+
+    /// <summary>Sizes UI text may be baked at; a request rounds up to the next one.</summary>
+    private static readonly int[] SizeLadder = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
+
     private static readonly string[] Candidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -20,8 +26,22 @@ public sealed class FontCatalog : IDisposable
         "/System/Library/Fonts/Supplemental/Arial.ttf",
     ];
 
+    private static readonly string[] WideCandidates =
+    [
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "C:/Windows/Fonts/msyh.ttc",
+    ];
+
     private readonly SortedSet<int> codepoints = new();
+    private readonly SortedSet<int> sizes = new(DefaultSizes);
     private readonly Dictionary<int, Font> fonts = new();
+    private readonly Dictionary<int, Font> wideFonts = new();
+    private readonly Dictionary<int, int> mainIndex = new();
+    private readonly Dictionary<int, int> wideIndex = new();
+    private readonly List<Font> retired = new();
     private bool dirty = true;
 
     public FontCatalog()
@@ -29,10 +49,17 @@ public sealed class FontCatalog : IDisposable
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         for (var c = 0xA0; c < 0x180; c++) codepoints.Add(c); // Latin-1 and Latin Extended-A
         FontPath = FindFont();
+        WideFontPath = WideCandidates.FirstOrDefault(File.Exists);
         if (FontPath is null) Log.Warning("No TrueType font was found on this system; text uses the built-in font (ASCII only).");
     }
 
     public string? FontPath { get; }
+
+    /// <summary>The font for CJK code points; null when the system has none (those characters then do not draw).</summary>
+    public string? WideFontPath { get; }
+
+    /// <summary>Bumped on every rebake: glyph positions and atlases changed.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Adds every code point of a text (the language table passes all its texts).</summary>
     public void AddCodepoints(string text)
@@ -41,29 +68,119 @@ public sealed class FontCatalog : IDisposable
             if (rune.Value >= 32 && codepoints.Add(rune.Value)) dirty = true;
     }
 
+    public bool HasCodepoint(int cp) => codepoints.Contains(cp);
+
+    /// <summary>The baked size a request for <paramref name="pixelSize"/> uses, baking it first if needed.</summary>
+    public int BakeSizeFor(float pixelSize)
+    {
+        var want = SizeLadder[^1];
+        foreach (var s in SizeLadder)
+            if (s >= pixelSize - 0.01f) { want = s; break; }
+        if (sizes.Add(want) && !dirty && FontPath is not null) BakeSize(want);
+        return want;
+    }
+
     public Font Get(float size)
     {
         if (FontPath is null) return Raylib_cs.Raylib.GetFontDefault();
-        if (dirty) Rebake();
-        foreach (var s in BakeSizes)
+        EnsureBaked();
+        foreach (var s in sizes)
             if (s >= size) return fonts[s];
-        return fonts[BakeSizes[^1]];
+        return fonts[sizes.Max];
+    }
+
+    /// <summary>The font and glyph index that draw a code point at a baked size; false when it was never registered.</summary>
+    public bool TryGetGlyph(int cp, int bakedSize, out Font font, out int index)
+    {
+        font = default; index = 0;
+        if (FontPath is null) { font = Raylib_cs.Raylib.GetFontDefault(); index = Raylib_cs.Raylib.GetGlyphIndex(font, cp); return true; }
+        EnsureBaked();
+        if (wideIndex.TryGetValue(cp, out index) && wideFonts.TryGetValue(bakedSize, out font)) return true;
+        if (mainIndex.TryGetValue(cp, out index) && fonts.TryGetValue(bakedSize, out font)) return true;
+        return false;
     }
 
     public Vector2 Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(Get(size), text, size, 0);
 
-    private void Rebake()
+    private void EnsureBaked()
     {
-        foreach (var f in fonts.Values) Raylib_cs.Raylib.UnloadFont(f);
+        if (!dirty || FontPath is null) return;
+        // Meshes built earlier this frame still point at the old atlases: free them after the frame is drawn.
+        retired.AddRange(fonts.Values);
+        retired.AddRange(wideFonts.Values);
         fonts.Clear();
-        var cps = codepoints.ToArray();
-        foreach (var s in BakeSizes)
-        {
-            var f = Raylib_cs.Raylib.LoadFontEx(FontPath!, s, cps, cps.Length);
-            Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            fonts[s] = f;
-        }
+        wideFonts.Clear();
+        mainIndex.Clear();
+        wideIndex.Clear();
+        var main = new List<int>();
+        var wide = new List<int>();
+        foreach (var cp in codepoints)
+            (WideFontPath is not null && UI.TextRanges.IsWide(cp) ? wide : main).Add(cp);
+        for (var i = 0; i < main.Count; i++) mainIndex[main[i]] = i;
+        for (var i = 0; i < wide.Count; i++) wideIndex[wide[i]] = i;
         dirty = false;
+        foreach (var s in sizes) BakeSize(s);
+        Version++;
+    }
+
+    private void BakeSize(int s)
+    {
+        var main = mainIndex.OrderBy(kv => kv.Value).Select(kv => kv.Key).ToArray();
+        var f = Raylib_cs.Raylib.LoadFontEx(FontPath!, s, main, main.Length);
+        Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        fonts[s] = f;
+        if (wideIndex.Count > 0 && WideFontPath is not null && LoadWideFontData() is { } data)
+        {
+            var wide = wideIndex.OrderBy(kv => kv.Value).Select(kv => kv.Key).ToArray();
+            var wf = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", data, s, wide, wide.Length);
+            Raylib_cs.Raylib.SetTextureFilter(wf.Texture, TextureFilter.Bilinear);
+            wideFonts[s] = wf;
+        }
+        Version++;
+    }
+
+    private byte[]? wideData;
+
+    /// <summary>
+    /// The fallback font's bytes. The window library reads only the first font of a file and does not
+    /// understand collections (.ttc): for one, the first font's table directory is copied over the
+    /// collection header. Table offsets in a collection count from the file start, so they stay valid.
+    /// </summary>
+    private byte[]? LoadWideFontData()
+    {
+        if (wideData is not null) return wideData;
+        try
+        {
+            var bytes = File.ReadAllBytes(WideFontPath!);
+            if (bytes.Length > 16 && bytes[0] == 't' && bytes[1] == 't' && bytes[2] == 'c' && bytes[3] == 'f')
+            {
+                var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(12));
+                var tables = BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(offset + 4));
+                var dirLength = 12 + 16 * tables;
+                var firstTable = int.MaxValue;
+                for (var i = 0; i < tables; i++)
+                    firstTable = Math.Min(firstTable, (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(offset + 12 + 16 * i + 8)));
+                if (dirLength > firstTable || offset + dirLength > bytes.Length)
+                {
+                    Log.Warning($"The fallback font '{WideFontPath}' has a layout this game cannot read; CJK text will not draw.");
+                    return null;
+                }
+                Buffer.BlockCopy(bytes, offset, bytes, 0, dirLength);
+            }
+            return wideData = bytes;
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The fallback font '{WideFontPath}' could not be read ({e.Message}); CJK text will not draw.");
+            return null;
+        }
+    }
+
+    /// <summary>Frees atlases replaced by a rebake; call after the frame that may still use them is drawn.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var f in retired) Raylib_cs.Raylib.UnloadFont(f);
+        retired.Clear();
     }
 
     private static string? FindFont()
@@ -82,7 +199,10 @@ public sealed class FontCatalog : IDisposable
 
     public void Dispose()
     {
+        ReleaseRetired();
         foreach (var f in fonts.Values) Raylib_cs.Raylib.UnloadFont(f);
+        foreach (var f in wideFonts.Values) Raylib_cs.Raylib.UnloadFont(f);
         fonts.Clear();
+        wideFonts.Clear();
     }
 }

@@ -9,5 +9,6 @@ public static class RaylibModules
         ImageDecoder.Install(host.Renderer.Runtime);
         EffectsPass.Install(host);
         RaylibAudio.Install(host);
+        Ui.UiWindowModule.Install(host);
     }
 }

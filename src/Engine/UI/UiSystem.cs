@@ -17,6 +17,9 @@ public sealed class UiSystem
         public bool Blocks;
         public bool Clipped;
         public RectF Clip;
+        /// <summary>Window-pixel bounds at layout time; exact for hit tests when the element is not rotated.</summary>
+        public RectF Bounds;
+        public bool AxisAligned;
     }
 
     private readonly Runtime runtime;
@@ -93,7 +96,9 @@ public sealed class UiSystem
         {
             if (cs[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
             if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            entries[entryCount++] = new Entry { Graphic = g, Alpha = alpha, Blocks = blocks, Clipped = clipped, Clip = clip };
+            var m = g.Transform.LocalToWorldMatrix;
+            var axisAligned = MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;
+            entries[entryCount++] = new Entry { Graphic = g, Alpha = alpha, Blocks = blocks, Clipped = clipped, Clip = clip, Bounds = g.Rect.ScreenBounds, AxisAligned = axisAligned };
         }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].Owner, alpha, blocks, clipped, clip);
@@ -112,7 +117,8 @@ public sealed class UiSystem
             var g = e.Graphic;
             if (!e.Blocks || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             if (e.Clipped && !e.Clip.Contains(screen)) continue;
-            if (!g.Rect.ContainsScreenPoint(screen)) continue;
+            if (!e.Bounds.Contains(screen)) continue;
+            if (!e.AxisAligned && !g.Rect.ContainsScreenPoint(screen)) continue;
             if (!g.IsRaycastLocationValid(screen)) continue;
             results.Add(new UiRaycastHit(g, i));
         }
@@ -137,6 +143,9 @@ public sealed class UiSystem
         return false;
     }
 
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax && b.Width > 0 && b.Height > 0;
+
     /// <summary>Fills <see cref="DrawList"/> from the last layout pass.</summary>
     public void BuildDrawList()
     {
@@ -147,7 +156,8 @@ public sealed class UiSystem
             ref var e = ref entries[i];
             var g = e.Graphic;
             if (!g.IsActiveAndEnabled || e.Alpha <= 0f) continue;
-            if (e.Clipped && (e.Clip.Width <= 0 || e.Clip.Height <= 0)) continue;
+            // Rows scrolled out of a list's mask cost nothing to draw.
+            if (e.Clipped && !Overlaps(e.Bounds, e.Clip)) continue;
             var mesh = g.GetMesh();
             if (mesh.VertexCount == 0) continue;
             var grey = g.Material is { Shader: Graphic.GreyShader };

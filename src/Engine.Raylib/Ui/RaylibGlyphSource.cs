@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Raylib.Ui;
+
+/// <summary>UI glyph metrics from the baked fonts of a <see cref="FontCatalog"/>.</summary>
+internal sealed unsafe class RaylibGlyphSource(FontCatalog fonts) : IGlyphSource
+{
+    private readonly Dictionary<uint, FontAtlas> atlases = new();
+
+    public int Version => fonts.Version;
+
+    public void Require(string text) => fonts.AddCodepoints(text);
+
+    public bool TryGetGlyph(int codepoint, float pixelSize, out Glyph glyph)
+    {
+        glyph = default;
+        var baked = fonts.BakeSizeFor(pixelSize);
+        if (!fonts.TryGetGlyph(codepoint, baked, out var font, out var index))
+        {
+            // Registered now, drawn from the next rebake on.
+            if (codepoint >= 32) fonts.AddCodepoints(char.ConvertFromUtf32(codepoint));
+            if (!fonts.TryGetGlyph('?', baked, out font, out index)) return false;
+        }
+        if (font.GlyphCount == 0 || index < 0 || index >= font.GlyphCount) return false;
+        var k = pixelSize / font.BaseSize;
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        float pad = font.GlyphPadding;
+        var tex = font.Texture;
+        float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2 * pad, sh = rec.Height + 2 * pad;
+        var uv = new Vector4(sx / tex.Width, 1 - (sy + sh) / tex.Height, (sx + sw) / tex.Width, 1 - sy / tex.Height);
+        var advance = (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * k;
+        glyph = new Glyph(advance, (info.OffsetX - pad) * k, (info.OffsetY - pad) * k, sw * k, sh * k, uv, AtlasFor(tex));
+        return true;
+    }
+
+    private FontAtlas AtlasFor(Texture2D t)
+    {
+        if (!atlases.TryGetValue(t.Id, out var a) || a.Texture.Width != t.Width || a.Texture.Height != t.Height)
+            atlases[t.Id] = a = new FontAtlas(t);
+        return a;
+    }
+}
