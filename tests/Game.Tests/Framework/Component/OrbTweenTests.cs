@@ -204,6 +204,29 @@ public class OrbTweenTests
     }
 
     [Fact]
+    public void A_panel_fades_in_once_while_its_relative_position_tween_keeps_looping()
+    {
+        using var h = new TweenHost();
+        var panel = new SceneObject("Panel");
+        panel.Transform.LocalPosition = new Vector3(0, 100, 0);
+        var group = panel.AddComponent<FadeGroup>();
+        var fade = panel.AddComponent<OrbTweenAlpha>();
+        fade.fromTheStart = true;
+        fade.SetFrom(0f);
+        fade.SetTo(1f);
+        fade.SetDuration<OrbTweenAlpha>(0.5f);
+        fade.autoPlay = true;
+        var move = panel.AddComponent<OrbTweenPosition>();
+        move.SetTo(new Vector3(0, 20, 0)).SetDuration<OrbTweenPosition>(0.25f).SetLoop<OrbTweenPosition>(true);
+        move.autoPlay = true;
+        var seen = new List<(float Alpha, float Y)>();
+        for (var i = 0; i < 6; i++) { h.Run(); seen.Add((group.Alpha, panel.Transform.LocalPosition.Y)); }
+        Assert.Equal([(0.25f, 110f), (0.5f, 120f), (0.75f, 110f), (1f, 120f), (1f, 110f), (1f, 120f)], seen);
+        Assert.False(fade.GetPlaying());
+        Assert.True(move.GetPlaying());
+    }
+
+    [Fact]
     public void Relative_alpha_tween_loops_like_the_other_relative_tweens()
     {
         using var h = new TweenHost();
