@@ -57,6 +57,11 @@ public sealed class UiBench : IBenchmark
         report.Figure("allocated per frame (layout + hit testing), steady state", Measure.AllocatedBytesPerRun(LayoutAndHits, 200), "bytes", "0");
         report.Figure("draw list build of the same screen, per frame", Measure.MedianMs(DrawList, 400), "ms");
         report.Figure("allocated per frame (draw list build), steady state", Measure.AllocatedBytesPerRun(DrawList, 200), "bytes", "0");
+        ui.RegroupDrawList = true; // as in the window
+        report.Figure("draw list build regrouped by texture, per frame", Measure.MedianMs(DrawList, 400), "ms");
+        report.Figure("allocated per frame (regrouped draw list), steady state", Measure.AllocatedBytesPerRun(DrawList, 200), "bytes", "0");
+        report.Note($"{ui.DrawList.CommandCount} draw commands after regrouping");
+        ui.RegroupDrawList = false;
         host.RunFrame();
         report.Figure("whole headless frame with UI (events, layout twice, draw list)", Measure.MedianMs(host.RunFrame, 200), "ms");
         report.Figure("allocated per whole frame, steady state", Measure.AllocatedBytesPerRun(host.RunFrame, 100), "bytes", "0");

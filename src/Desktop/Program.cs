@@ -59,6 +59,8 @@ internal static class Program
     {
         using var runtime = new Runtime(clock);
         runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
+        runtime.SetService(data);
+        Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
         runtime.Platform.IsHeadless = options.Headless;
         PlatformInfo.GetOrCreateInstallId(runtime.Preferences);
         Log.Info($"{runtime.Platform.ProductName} {runtime.Platform.Version} starting; data folder '{data.Root}'.");
@@ -76,6 +78,9 @@ internal static class Program
 
         if (options.Headless)
         {
+            // The library's JPEG and OGG/MP3 decoders are CPU-side and need no window.
+            RaylibJpegDecoder.Register();
+            RaylibAudioDecoder.RegisterAll();
             RunHeadless(runtime, (VirtualClock)clock, options.Frames);
             return ExitOk;
         }

@@ -43,6 +43,7 @@ public sealed class FontCatalog : IDisposable
     private readonly Dictionary<int, int> wideIndex = new();
     private readonly List<Font> retired = new();
     private bool dirty = true;
+    private bool warnedNoWide;
 
     public FontCatalog()
     {
@@ -68,7 +69,15 @@ public sealed class FontCatalog : IDisposable
             if (rune.Value >= 32 && codepoints.Add(rune.Value)) dirty = true;
     }
 
+    public void AddCodepoint(int cp)
+    {
+        if (cp >= 32 && codepoints.Add(cp)) dirty = true;
+    }
+
     public bool HasCodepoint(int cp) => codepoints.Contains(cp);
+
+    /// <summary>Rebakes when code points were added; the UI calls it once per frame before building text.</summary>
+    public void Prepare() => EnsureBaked();
 
     /// <summary>The baked size a request for <paramref name="pixelSize"/> uses, baking it first if needed.</summary>
     public int BakeSizeFor(float pixelSize)
@@ -89,15 +98,62 @@ public sealed class FontCatalog : IDisposable
         return fonts[sizes.Max];
     }
 
-    /// <summary>The font and glyph index that draw a code point at a baked size; false when it was never registered.</summary>
-    public bool TryGetGlyph(int cp, int bakedSize, out Font font, out int index)
+    /// <summary>
+    /// The font and glyph index that draw a code point at a baked size; false when it was never
+    /// registered. <paramref name="wide"/> tells that the fallback font draws it (see <see cref="WideScale"/>).
+    /// </summary>
+    public bool TryGetGlyph(int cp, int bakedSize, out Font font, out int index, out bool wide)
     {
-        font = default; index = 0;
+        font = default; index = 0; wide = false;
         if (FontPath is null) { font = Raylib_cs.Raylib.GetFontDefault(); index = Raylib_cs.Raylib.GetGlyphIndex(font, cp); return true; }
-        EnsureBaked();
-        if (wideIndex.TryGetValue(cp, out index) && wideFonts.TryGetValue(bakedSize, out font)) return true;
+        // No rebake here: many new code points in one frame would rebake once each.
+        if (wideIndex.TryGetValue(cp, out index) && wideFonts.TryGetValue(bakedSize, out font)) { wide = true; return true; }
         if (mainIndex.TryGetValue(cp, out index) && fonts.TryGetValue(bakedSize, out font)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Fonts are baked so that ascender to descender fills the size; the fallback font's line is
+    /// taller per em, so its glyphs are drawn this much larger to match the main font's em.
+    /// </summary>
+    public float WideScale { get; private set; } = 1f;
+
+    /// <summary>How far (in font sizes) the scaled fallback glyphs move up to share the main font's baseline.</summary>
+    public float WideBaselineShift { get; private set; }
+
+    private void MeasureWideMetrics(byte[] wide)
+    {
+        try
+        {
+            if (ReadVerticalMetrics(File.ReadAllBytes(FontPath!)) is not { } m || ReadVerticalMetrics(wide) is not { } w) return;
+            float hm = (m.Ascent - m.Descent) / (float)m.UnitsPerEm, hw = (w.Ascent - w.Descent) / (float)w.UnitsPerEm;
+            if (hm <= 0 || hw <= 0) return;
+            WideScale = hw / hm;
+            var baseMain = m.Ascent / (float)(m.Ascent - m.Descent);
+            var baseWide = WideScale * w.Ascent / (w.Ascent - w.Descent);
+            WideBaselineShift = baseWide - baseMain;
+        }
+        catch (IOException) { }
+    }
+
+    /// <summary>hhea ascender and descender and head units per em, from a font whose table directory is at the start.</summary>
+    private static (int Ascent, int Descent, int UnitsPerEm)? ReadVerticalMetrics(byte[] f)
+    {
+        if (f.Length < 12) return null;
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(f.AsSpan(4));
+        int hhea = -1, head = -1;
+        for (var i = 0; i < tables; i++)
+        {
+            var rec = 12 + 16 * i;
+            if (rec + 16 > f.Length) return null;
+            var tag = System.Text.Encoding.ASCII.GetString(f, rec, 4);
+            var off = (int)BinaryPrimitives.ReadUInt32BigEndian(f.AsSpan(rec + 8));
+            if (tag == "hhea") hhea = off;
+            else if (tag == "head") head = off;
+        }
+        if (hhea < 0 || head < 0 || hhea + 8 > f.Length || head + 20 > f.Length) return null;
+        return (BinaryPrimitives.ReadInt16BigEndian(f.AsSpan(hhea + 4)), BinaryPrimitives.ReadInt16BigEndian(f.AsSpan(hhea + 6)),
+            BinaryPrimitives.ReadUInt16BigEndian(f.AsSpan(head + 18)));
     }
 
     public Vector2 Measure(string text, float size) => Raylib_cs.Raylib.MeasureTextEx(Get(size), text, size, 0);
@@ -116,6 +172,11 @@ public sealed class FontCatalog : IDisposable
         var wide = new List<int>();
         foreach (var cp in codepoints)
             (WideFontPath is not null && UI.TextRanges.IsWide(cp) ? wide : main).Add(cp);
+        if (WideFontPath is null && !warnedNoWide && codepoints.Any(UI.TextRanges.IsWide))
+        {
+            warnedNoWide = true;
+            Log.Warning("The game's texts have CJK characters but this system has no font for them (install fonts-noto-cjk); they show as empty boxes.");
+        }
         for (var i = 0; i < main.Count; i++) mainIndex[main[i]] = i;
         for (var i = 0; i < wide.Count; i++) wideIndex[wide[i]] = i;
         dirty = false;
@@ -131,8 +192,11 @@ public sealed class FontCatalog : IDisposable
         fonts[s] = f;
         if (wideIndex.Count > 0 && WideFontPath is not null && LoadWideFontData() is { } data)
         {
-            var wide = wideIndex.OrderBy(kv => kv.Value).Select(kv => kv.Key).ToArray();
-            var wf = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", data, s, wide, wide.Length);
+            // Filler glyphs after the real ones: the library sizes the atlas from a guess that runs
+            // short for a handful of large glyphs, and the glyphs that miss the atlas get no place.
+            var wide = wideIndex.OrderBy(kv => kv.Value).Select(kv => kv.Key).Concat(Enumerable.Range('A', 26)).ToArray();
+            // Baked larger by the scale it is drawn at, so it stays as sharp as the main font.
+            var wf = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", data, (int)MathF.Ceiling(s * WideScale), wide, wide.Length);
             Raylib_cs.Raylib.SetTextureFilter(wf.Texture, TextureFilter.Bilinear);
             wideFonts[s] = wf;
         }
@@ -167,6 +231,7 @@ public sealed class FontCatalog : IDisposable
                 }
                 Buffer.BlockCopy(bytes, offset, bytes, 0, dirLength);
             }
+            MeasureWideMetrics(bytes);
             return wideData = bytes;
         }
         catch (IOException e)

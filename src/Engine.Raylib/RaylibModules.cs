@@ -6,9 +6,9 @@ public static class RaylibModules
     public static void InstallAll(RaylibHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ImageDecoder.Install(host.Renderer.Runtime);
         EffectsPass.Install(host);
         RaylibAudio.Install(host);
         Ui.UiWindowModule.Install(host);
+        host.Renderer.AddPass(new PhysicsDebugDraw(host.Renderer.Runtime));
     }
 }

@@ -11,9 +11,10 @@ public static class EngineModules
         ArgumentNullException.ThrowIfNull(runtime);
         Tweening.TweenRunner.Install(runtime);
         Assets.AssetCatalogue.Install(runtime);
-        UI.UiModule.Install(runtime);
-        Web.WebClient.Install(runtime);
         EffectsModule.Install(runtime);
         AudioSystem.Install(runtime);
+        PhysicsWorld.Install(runtime);
+        UI.UiModule.Install(runtime);
+        Web.WebClient.Install(runtime);
     }
 }

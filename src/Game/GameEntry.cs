@@ -1,5 +1,6 @@
 using Engine;
 using Data.Config;
+using Game.Common;
 using Game.Demo;
 using Game.Table;
 
@@ -10,7 +11,10 @@ public static class GameEntry
 {
     public static void Boot(Runtime runtime)
     {
+        GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
         TableFile.LoadPackaged(ConfigsManager.Instance);
+        Archive.AttachToTables();
+        TableExtension.IsAmazon = () => GameConfig.isAmazon;
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.LoadScene(DemoScene.Name);
     }

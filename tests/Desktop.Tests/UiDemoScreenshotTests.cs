@@ -55,16 +55,55 @@ public class UiDemoScreenshotTests
             Assert.True(play.G > play.R + 60, $"Play button should be green, was {play}");
             Assert.True(close.R > close.G + 80, $"Close button should be red, was {close}");
 
-            // Text: the Cyrillic and CJK words leave bright glyph pixels on the panel.
+            // Text: the Cyrillic and CJK words leave bright glyph pixels on the panel, when the system has fonts for them.
+            var fonts = new Engine.Raylib.FontCatalog(); // finds font files only; nothing is baked
             var scriptsRow = (int)(panelTop + 230 * Scale);
-            Assert.True(CountBright(img, Width / 2 - 40, scriptsRow - 15, 80, 30) > 40, "the Cyrillic words should draw");
-            Assert.True(CountBright(img, Width / 2 + 115, scriptsRow - 15, 70, 30) > 30, "the CJK words should draw");
+            if (fonts.FontPath is not null)
+                Assert.True(CountBright(img, Width / 2 - 40, scriptsRow - 15, 80, 30) > 40, "the Cyrillic words should draw");
+            if (fonts.WideFontPath is not null)
+                Assert.True(CountBright(img, Width / 2 + 115, scriptsRow - 15, 70, 30) > 30, "the CJK words should draw");
             Assert.True(CountBright(img, 180, 20, 180, 40) > 200, "the title should draw");
         }
         finally
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void Ui_demo_buttons_react_to_clicks_headless()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        rt.Platform.ScreenWidth = Width;
+        rt.Platform.ScreenHeight = Height;
+        EngineModules.InstallAll(rt);
+        var mouse = new Engine.Input.ScriptedInput();
+        Engine.Input.InputModule.Of(rt).Source = mouse;
+        var demo = new UiDemo();
+        rt.Scenes.Register(demo.Name, demo.Build);
+        rt.Scenes.LoadScene(demo.Name);
+        host.RunFrames(3);
+
+        var canvas = rt.Registry<Engine.UI.UiCanvas>().Single();
+        var status = canvas.Transform.FindInDescendants("Status")!.Owner.GetComponent<Engine.UI.UiText>()!;
+        var play = canvas.Transform.FindInDescendants("Play")!.Owner.GetComponent<Engine.UI.UiRect>()!;
+        mouse.Position = play.ScreenBounds.Center;
+        mouse.Hold();
+        host.RunFrame();
+        Assert.Equal(new Engine.UI.UiButton().PressedColor, play.GetComponent<Engine.UI.UiImage>()!.Tint);
+        mouse.Release();
+        host.RunFrame();
+        Assert.Contains("pressed 1 time", status.Text);
+
+        var row = canvas.Transform.FindInDescendants("Row 0")!.Owner.GetComponent<Engine.UI.UiImage>()!;
+        mouse.Position = row.Rect.ScreenBounds.Center;
+        mouse.Hold();
+        host.RunFrame();
+        mouse.Release();
+        host.RunFrame();
+        Assert.Equal(UiDemo.RowClicked, row.Color);
+        Assert.Equal("Clicked item 1", status.Text);
     }
 
     private static void RunDemo(string png, string dataDir)

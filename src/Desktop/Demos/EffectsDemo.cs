@@ -11,7 +11,7 @@ public sealed class EffectsDemo : IDemo
 {
     public const string DemoName = "effects";
     public const string MarkerName = "Far Marker";
-    public static readonly Vector3 MarkerPosition = new(5f, 1.5f, 60f);
+    public static readonly Vector3 MarkerPosition = new(-5f, 6f, 70f);
     public static readonly Vector3 Curve = new(0.02f, -4f, 0.05f);
     public static readonly Color MarkerColor = Color.Magenta;
 
@@ -45,6 +45,7 @@ public sealed class EffectsDemo : IDemo
         BuildEffects();
         BuildLines();
         BuildSignAndText();
+        new SceneObject("Trail").AddComponent<OrbitTrail>();
 
         var marker = MeshRenderer.CreatePrimitive(PrimitiveShape.Sphere, MarkerName, MarkerColor);
         marker.Material.Shader = Material.UnlitShader;
@@ -113,7 +114,7 @@ public sealed class EffectsDemo : IDemo
         ParticleEffects.Sparks(looping: true).Transform.Position = new Vector3(0.5f, 0.2f, 3f);
 
         var blast = new SceneObject("Blasts");
-        blast.Transform.Position = new Vector3(-1f, 1.5f, 20f);
+        blast.Transform.Position = new Vector3(4f, 1.5f, 20f);
         blast.AddComponent<RepeatingExplosion>();
 
         // Warm up so the first frames already show full plumes.
@@ -181,6 +182,69 @@ public sealed class EffectsDemo : IDemo
                 px[i + 3] = 255;
             }
         return new Texture(size, size, px, "checker") { Bilinear = false };
+    }
+
+    /// <summary>A dynamic mesh rewritten every frame: a fading ribbon behind a point circling over the road.</summary>
+    private sealed class OrbitTrail : Component, ICreateHook, IUpdateHook
+    {
+        private const int Points = 40;
+        private readonly Vector3[] history = new Vector3[Points];
+        private readonly Mesh mesh = new("Trail");
+        private int filled;
+
+        public void OnCreate()
+        {
+            mesh.Vertices = new Vector3[Points * 2];
+            mesh.Colors = new Color[Points * 2];
+            mesh.UVs = new Vector2[Points * 2];
+            mesh.Triangles = new int[(Points - 1) * 12];
+            var r = AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material(Material.UnlitShader, Color.White);
+            // Start with a full tail, as if it had been circling for a while.
+            for (var i = 0; i < Points; i++) Push(Runtime.Time.GameTime - (Points - i) * (1f / 60f));
+        }
+
+        public void Update()
+        {
+            Push(Runtime.Time.GameTime);
+            Rebuild();
+        }
+
+        private void Push(float t)
+        {
+            Array.Copy(history, 1, history, 0, Points - 1);
+            history[^1] = new Vector3(-1.5f + MathF.Cos(t * 2.2f) * 2.2f, 2.2f + MathF.Sin(t * 4.4f) * 0.4f, 12f + MathF.Sin(t * 2.2f) * 2.2f);
+            filled = Math.Min(Points, filled + 1);
+        }
+
+        private void Rebuild()
+        {
+            var v = mesh.Vertices;
+            var c = mesh.Colors;
+            var tri = mesh.Triangles;
+            for (var i = 0; i < Points; i++)
+            {
+                var k = (float)i / (Points - 1);
+                var half = new Vector3(0, 0.05f + 0.3f * k, 0);
+                v[i * 2] = history[i] + half;
+                v[i * 2 + 1] = history[i] - half;
+                c[i * 2] = c[i * 2 + 1] = new Color(1f, 0.3f + 0.6f * k, 1f - k, k);
+                mesh.UVs[i * 2] = new Vector2(k, 0);
+                mesh.UVs[i * 2 + 1] = new Vector2(k, 1);
+            }
+            var t = 0;
+            for (var i = 0; i < Points - 1; i++)
+            {
+                int a = i * 2, b = a + 1, n = a + 2, m = a + 3;
+                // Both windings: the ribbon twists, so either side may face the camera.
+                tri[t++] = a; tri[t++] = n; tri[t++] = b;
+                tri[t++] = b; tri[t++] = n; tri[t++] = m;
+                tri[t++] = a; tri[t++] = b; tri[t++] = n;
+                tri[t++] = b; tri[t++] = m; tri[t++] = n;
+            }
+            mesh.MarkChanged();
+        }
     }
 
     /// <summary>Sets off a new explosion every so often and lets the old one destroy itself.</summary>

@@ -51,6 +51,7 @@ internal sealed class UiRenderPass : IRenderPass, IDisposable
         Rlgl.DisableBackfaceCulling();
         var scissor = false;
         var shaded = false;
+        var lastColor = 0u;
         foreach (var cmd in list.Commands)
         {
             if (cmd.Clipped)
@@ -76,7 +77,9 @@ internal sealed class UiRenderPass : IRenderPass, IDisposable
                 if ((i - cmd.IndexStart) % 3 == 0) Rlgl.CheckRenderBatchLimit(3);
                 ref readonly var v = ref verts[idx[i]];
                 var (r, g, b, a) = v.Color.ToBytes();
-                Rlgl.Color4ub(r, g, b, a);
+                // The batcher keeps the current colour for following vertices: set it only when it changes.
+                var packed = (uint)(r | g << 8 | b << 16 | a << 24);
+                if (packed != lastColor || i == cmd.IndexStart) { Rlgl.Color4ub(r, g, b, a); lastColor = packed; }
                 Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, h - v.Position.Y);
             }

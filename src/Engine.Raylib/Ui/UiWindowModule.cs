@@ -12,7 +12,11 @@ public static class UiWindowModule
         var runtime = renderer.Runtime;
         UiModule.Install(runtime);
         InputModule.Of(runtime).Source = new RaylibInputSource();
-        runtime.SetService<IGlyphSource>(new RaylibGlyphSource(renderer.Fonts));
-        renderer.AddPass(new UiRenderPass(runtime.GetService<UiSystem>()!, renderer.Fonts));
+        var glyphs = new RaylibGlyphSource(renderer.Fonts, runtime.GetService<FontCodepoints>()!);
+        runtime.SetService<IGlyphSource>(glyphs);
+        runtime.AddStageCallback(FrameStage.Events, glyphs.Sync);
+        var ui = runtime.GetService<UiSystem>()!;
+        ui.RegroupDrawList = true;
+        renderer.AddPass(new UiRenderPass(ui, renderer.Fonts));
     }
 }

@@ -66,7 +66,9 @@ public sealed class ConsoleLogSink(LogKind minimum = LogKind.Warning) : ILogSink
     public void Write(in LogEntry entry)
     {
         if (entry.Kind < minimum) return;
+#pragma warning disable RS0030 // this sink is the log's way to the terminal
         Console.Error.WriteLine($"[{entry.Kind.ToString().ToLowerInvariant()}] {entry.Text}");
+#pragma warning restore RS0030
     }
 }
 

@@ -11,8 +11,8 @@ public static class ParticleEffects
     /// <summary>Forward is the emission axis; this turns it to world up.</summary>
     private static readonly Vector3 PointUp = new(-90f, 0f, 0f);
 
-    private static readonly Color FlameCore = new(1f, 0.85f, 0.35f);
-    private static readonly Color FlameEdge = new(1f, 0.35f, 0.05f);
+    private static readonly Color FlameCore = new(1f, 0.7f, 0.25f, 0.75f);
+    private static readonly Color FlameEdge = new(1f, 0.3f, 0.05f, 0.6f);
     private static readonly Color SmokeGrey = new(0.35f, 0.35f, 0.37f, 0.7f);
     private static readonly Color SparkYellow = new(1f, 0.9f, 0.4f);
 

@@ -20,6 +20,8 @@ public sealed class ParticleEmitter : Component, ICloneHook
     private bool emitting;
     private bool freshCycle;
     private uint rng;
+    private SimulationSpace simulationSpace = SimulationSpace.Local;
+    private Transform? customSpace;
 
     // ---- main ----
 
@@ -38,9 +40,19 @@ public sealed class ParticleEmitter : Component, ICloneHook
     /// <summary>Fraction of speed lost per second (0 keeps it, 1 stops it within a second).</summary>
     public float Drag { get; set; }
     public int MaxParticles { get; set; } = 1000;
-    public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
+    /// <summary>Changing the space keeps live particles where they are in the world.</summary>
+    public SimulationSpace SimulationSpace
+    {
+        get => simulationSpace;
+        set { if (value != simulationSpace) ChangeSpace(value, customSpace); }
+    }
+
     /// <summary>The reference node for <see cref="SimulationSpace.Custom"/>; when absent the emitter simulates in world space.</summary>
-    public Transform? CustomSpace { get; set; }
+    public Transform? CustomSpace
+    {
+        get => customSpace;
+        set { if (value != customSpace) ChangeSpace(simulationSpace, value); }
+    }
     /// <summary>Real time instead of game time: keeps running under time scale 0.</summary>
     public bool UseUnscaledTime { get; set; }
 
@@ -150,22 +162,42 @@ public sealed class ParticleEmitter : Component, ICloneHook
     }
 
     /// <summary>Simulation space to world, for drawing.</summary>
-    public Matrix4x4 SimulationToWorld => SimulationSpace switch
+    public Matrix4x4 SimulationToWorld => simulationSpace switch
     {
         SimulationSpace.Local => Transform.LocalToWorldMatrix,
-        SimulationSpace.Custom when CustomSpace.IsAlive() => CustomSpace.LocalToWorldMatrix,
+        SimulationSpace.Custom when customSpace.IsAlive() => customSpace.LocalToWorldMatrix,
         _ => Matrix4x4.Identity,
     };
 
+    private void ChangeSpace(SimulationSpace space, Transform? custom)
+    {
+        if (count == 0 || IsDestroyed)
+        {
+            simulationSpace = space;
+            customSpace = custom;
+            return;
+        }
+        var oldToWorld = SimulationToWorld;
+        simulationSpace = space;
+        customSpace = custom;
+        if (!Matrix4x4.Invert(SimulationToWorld, out var worldToNew)) return;
+        var change = oldToWorld * worldToNew;
+        for (var i = 0; i < count; i++)
+        {
+            particles[i].Position = Vector3.Transform(particles[i].Position, change);
+            particles[i].Velocity = Vector3.TransformNormal(particles[i].Velocity, change);
+        }
+    }
+
     private Matrix4x4 EmitterToSimulation(out Matrix4x4 worldToSim)
     {
-        switch (SimulationSpace)
+        switch (simulationSpace)
         {
             case SimulationSpace.Local:
                 worldToSim = Transform.WorldToLocalMatrix;
                 return Matrix4x4.Identity;
-            case SimulationSpace.Custom when CustomSpace.IsAlive():
-                worldToSim = CustomSpace.WorldToLocalMatrix;
+            case SimulationSpace.Custom when customSpace.IsAlive():
+                worldToSim = customSpace.WorldToLocalMatrix;
                 return Transform.LocalToWorldMatrix * worldToSim;
             default:
                 worldToSim = Matrix4x4.Identity;

@@ -20,7 +20,7 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>The source rectangle actually drawn.</summary>
     public (int X, int Y, int Width, int Height) SourceRect =>
-        Rect.Width > 0 && Rect.Height > 0 || Texture is null ? Rect : (0, 0, Texture.Width, Texture.Height);
+        (Rect.Width > 0 && Rect.Height > 0) || Texture is null ? Rect : (0, 0, Texture.Width, Texture.Height);
 
     /// <summary>Size in local units.</summary>
     public Vector2 Size

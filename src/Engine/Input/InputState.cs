@@ -49,6 +49,9 @@ public sealed class InputState
     /// <summary>The same touch as <see cref="GetTouch"/>; empty when nothing touches.</summary>
     public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, TouchCount);
 
+    /// <summary>Two-finger zoom. The mouse is one touch, so it never fires; it exists for code that listens.</summary>
+    public event Action<float>? PinchZoom { add { } remove { } }
+
     /// <summary>Called by the frame loop before anything reads input.</summary>
     public void Update()
     {

@@ -41,6 +41,9 @@ public sealed class PlatformInfo
     /// <summary>Two-letter ISO language of the user's interface culture, e.g. "en", "ru", "zh".</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 
+    /// <summary>The full culture name ("zh-TW", "pt-BR"): the two-letter code cannot tell the Chinese scripts apart.</summary>
+    public string SystemCultureName { get; set; } = CultureInfo.CurrentUICulture.Name;
+
     /// <summary>A random id made once per install and kept in the preferences.</summary>
     public static string GetOrCreateInstallId(PreferenceStore prefs)
     {

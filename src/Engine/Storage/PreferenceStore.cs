@@ -28,7 +28,7 @@ public sealed class PreferenceStore : IDisposable
     private PreferenceStore(string? path, Func<DateTime>? now)
     {
         Path = path;
-        this.now = now ?? (() => DateTime.UtcNow);
+        this.now = now ?? (() => new SystemClock().UtcNow);
     }
 
     /// <summary>The file, or null for a store kept only in memory.</summary>

@@ -18,7 +18,9 @@ public sealed class SystemClock : IClock
 {
     private readonly Stopwatch watch = Stopwatch.StartNew();
     public double RealSeconds => watch.Elapsed.TotalSeconds;
+#pragma warning disable RS0030 // the one place that reads the system's wall clock
     public DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
     public TimeZoneInfo LocalZone => TimeZoneInfo.Local;
 }
 

@@ -12,9 +12,6 @@ public interface IGlyphSource
     /// <summary>Bumped when fonts are rebaked: text meshes rebuild.</summary>
     int Version { get; }
 
-    /// <summary>Makes sure every code point of the text can be drawn (new ones are baked before the next draw).</summary>
-    void Require(string text);
-
     bool TryGetGlyph(int codepoint, float pixelSize, out Glyph glyph);
 }
 
@@ -24,8 +21,6 @@ public sealed class HeadlessGlyphSource : IGlyphSource
     public static readonly HeadlessGlyphSource Instance = new();
 
     public int Version => 0;
-
-    public void Require(string text) { }
 
     public bool TryGetGlyph(int codepoint, float pixelSize, out Glyph glyph)
     {

@@ -15,7 +15,7 @@ public abstract class Graphic : Component, ICloneHook
     private bool dirty = true;
     private RectF builtRect;
     private float builtScale;
-    private int builtGlyphVersion = -1;
+    private int builtKey = -1;
 
     public Color Color { get => color; set { if (color == value) return; color = value; SetVerticesDirty(); } }
 
@@ -36,7 +36,7 @@ public abstract class Graphic : Component, ICloneHook
     public void SetVerticesDirty() => dirty = true;
 
     /// <summary>Builds the triangles in local units (relative to the pivot).</summary>
-    protected internal virtual void PopulateMesh(UiMesh m)
+    protected virtual void PopulateMesh(UiMesh m)
     {
         var r = Rect.Rect;
         m.AddQuad(r.Min, r.Max, color, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
@@ -48,8 +48,11 @@ public abstract class Graphic : Component, ICloneHook
     /// <summary>Pixels per canvas unit at this graphic (text picks its baked font size from it).</summary>
     protected float PixelScale => Transform.LossyScale.X;
 
-    /// <summary>Glyph metrics change when fonts are rebaked; text overrides this to notice.</summary>
-    protected virtual int GlyphVersion => 0;
+    /// <summary>
+    /// Anything else the mesh depends on, as a number that changes with it: text returns the font
+    /// version (glyphs move when fonts are rebaked), a guide mask its hole.
+    /// </summary>
+    protected virtual int MeshKey => 0;
 
     /// <summary>The mesh, rebuilt first when something changed.</summary>
     public UiMesh GetMesh()
@@ -57,8 +60,8 @@ public abstract class Graphic : Component, ICloneHook
         mesh ??= new UiMesh();
         var r = Rect.Rect;
         var scale = PixelScale;
-        var gv = GlyphVersion;
-        if (!dirty && r == builtRect && scale == builtScale && gv == builtGlyphVersion) return mesh;
+        var key = MeshKey;
+        if (!dirty && r == builtRect && scale == builtScale && key == builtKey) return mesh;
         mesh.Clear(MainTexture);
         PopulateMesh(mesh);
         var mods = Owner.Components;
@@ -67,7 +70,7 @@ public abstract class Graphic : Component, ICloneHook
         dirty = false;
         builtRect = r;
         builtScale = scale;
-        builtGlyphVersion = gv;
+        builtKey = key;
         return mesh;
     }
 

@@ -31,9 +31,9 @@ public sealed class GuideMask : Graphic
     }
 
     // The hole follows a target that may move every frame.
-    protected override int GlyphVersion => LocalHole?.GetHashCode() ?? 0;
+    protected override int MeshKey => LocalHole?.GetHashCode() ?? 0;
 
-    protected internal override void PopulateMesh(UiMesh m)
+    protected override void PopulateMesh(UiMesh m)
     {
         var r = Rect.Rect;
         if (LocalHole is not { } h0) { base.PopulateMesh(m); return; }

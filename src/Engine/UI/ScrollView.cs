@@ -37,13 +37,25 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     public ScrollBar? HorizontalScrollBar
     {
         get => horizontalBar;
-        set { horizontalBar = value; value?.OnValueChanged.AddTemplateListener(SetHorizontalFromBar); }
+        set
+        {
+            if (value == horizontalBar) return;
+            horizontalBar?.OnValueChanged.RemoveTemplateListener(SetHorizontalFromBar);
+            horizontalBar = value;
+            value?.OnValueChanged.AddTemplateListener(SetHorizontalFromBar);
+        }
     }
 
     public ScrollBar? VerticalScrollBar
     {
         get => verticalBar;
-        set { verticalBar = value; value?.OnValueChanged.AddTemplateListener(SetVerticalFromBar); }
+        set
+        {
+            if (value == verticalBar) return;
+            verticalBar?.OnValueChanged.RemoveTemplateListener(SetVerticalFromBar);
+            verticalBar = value;
+            value?.OnValueChanged.AddTemplateListener(SetVerticalFromBar);
+        }
     }
 
     private void SetHorizontalFromBar(float v) => SetNormalized(v, 0);

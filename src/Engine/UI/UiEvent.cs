@@ -18,6 +18,13 @@ public class UiEventBase<TDelegate> where TDelegate : Delegate
     public void AddTemplateListener(TDelegate listener) => template = [.. template, listener];
     public void AddListener(TDelegate listener) => runtime = [.. runtime, listener];
 
+    /// <summary>Undoes template wiring (a control re-wired to another partner); not for screens.</summary>
+    internal void RemoveTemplateListener(TDelegate listener)
+    {
+        var i = Array.LastIndexOf(template, listener);
+        if (i >= 0) template = [.. template[..i], .. template[(i + 1)..]];
+    }
+
     public void RemoveListener(TDelegate listener)
     {
         var i = Array.LastIndexOf(runtime, listener);

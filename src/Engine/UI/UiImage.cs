@@ -52,7 +52,7 @@ public class UiImage : Graphic
         Rect.SetSizeWithCurrentAnchors(RectAxis.Vertical, s.Rect.Height / PixelsPerUnit);
     }
 
-    protected internal override void PopulateMesh(UiMesh m)
+    protected override void PopulateMesh(UiMesh m)
     {
         var r = Rect.Rect;
         var s = ActiveSprite;

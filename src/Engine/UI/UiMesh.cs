@@ -37,7 +37,10 @@ public sealed class UiMesh
         return (parts[i].Texture, parts[i].IndexStart, end - parts[i].IndexStart);
     }
 
-    public void Clear(object? texture = null)
+    /// <summary>Empties the mesh and keeps its texture (a modifier or a custom image rebuilding it).</summary>
+    public void Clear() => Clear(parts[0].Texture);
+
+    public void Clear(object? texture)
     {
         VertexCount = 0;
         IndexCount = 0;
@@ -70,6 +73,26 @@ public sealed class UiMesh
         indices[IndexCount++] = a;
         indices[IndexCount++] = b;
         indices[IndexCount++] = c;
+    }
+
+    /// <summary>Appends every triangle as three vertices (modifiers that rework triangles one by one).</summary>
+    public void GetTriangleList(List<UiVertex> into)
+    {
+        into.Clear();
+        for (var i = 0; i < IndexCount; i++) into.Add(vertices[indices[i]]);
+    }
+
+    /// <summary>Adds triangles given as vertex triples, as <see cref="GetTriangleList"/> reads them.</summary>
+    public void AddTriangleList(List<UiVertex> triangles)
+    {
+        for (var i = 0; i + 2 < triangles.Count; i += 3)
+        {
+            var start = VertexCount;
+            AddVert(triangles[i]);
+            AddVert(triangles[i + 1]);
+            AddVert(triangles[i + 2]);
+            AddTriangle(start, start + 1, start + 2);
+        }
     }
 
     /// <summary>Four corners from min to max: (min.x, min.y), (min.x, max.y), (max.x, max.y), (max.x, min.y).</summary>

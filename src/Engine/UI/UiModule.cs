@@ -14,6 +14,7 @@ public static class UiModule
         runtime.SetService(ui);
         runtime.SetService(events);
         runtime.SetService(new SpriteCatalog());
+        runtime.SetService(new FontCodepoints());
         runtime.AddStageCallback(FrameStage.Events, events.Process);
         runtime.AddStageCallback(FrameStage.BeforeDraw, () =>
         {

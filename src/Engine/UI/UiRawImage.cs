@@ -26,7 +26,7 @@ public sealed class UiRawImage : Graphic
 
     public override object? MainTexture => texture;
 
-    protected internal override void PopulateMesh(UiMesh m)
+    protected override void PopulateMesh(UiMesh m)
     {
         var r = Rect.Rect;
         m.AddQuad(r.Min, r.Max, Color, uvRect.Min, uvRect.Max);

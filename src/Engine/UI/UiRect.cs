@@ -144,6 +144,30 @@ public sealed class UiRect : Component
 
     public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
 
+    /// <summary>
+    /// A screen point on this rectangle's plane, in world space. With no camera (screen canvases)
+    /// the world point is the screen point at the rectangle's depth; with one, the camera's ray
+    /// through the point meets the plane. False when the ray runs parallel to the plane or away from it.
+    /// </summary>
+    public bool ScreenPointToWorldPoint(Vector2 screen, Camera? camera, out Vector3 world)
+    {
+        var origin = Transform.Position;
+        if (camera is null || !camera.IsAlive())
+        {
+            world = new Vector3(screen, origin.Z);
+            return true;
+        }
+        var (o, d) = camera.ScreenPointToRay(screen);
+        var n = Transform.Forward;
+        var denom = Vector3.Dot(d, n);
+        world = default;
+        if (MathF.Abs(denom) < 1e-6f) return false;
+        var t = Vector3.Dot(origin - o, n) / denom;
+        if (t < 0) return false;
+        world = o + d * t;
+        return true;
+    }
+
     /// <summary>Where the pivot sits in the parent's space when the anchored position is zero.</summary>
     private Vector2 AnchorReference()
     {

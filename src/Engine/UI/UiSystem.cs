@@ -32,6 +32,9 @@ public sealed class UiSystem
 
     public UiDrawList DrawList { get; } = new();
 
+    /// <summary>Regroup the draw list by texture (fewer draw calls); the window switches it on, headless runs need not pay for it.</summary>
+    public bool RegroupDrawList { get; set; }
+
     /// <summary>Graphics listed by the last layout pass.</summary>
     public int GraphicCount => entryCount;
 
@@ -43,7 +46,14 @@ public sealed class UiSystem
     {
         canvases.Clear();
         foreach (var c in runtime.Registry<UiCanvas>())
-            if (c.IsActiveAndEnabled && c.Rect.rootCanvas == c) canvases.Add(c);
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // A canvas moved under another UI element becomes part of it (drawn once, with its parent).
+            var isRoot = c.Transform.Parent?.Owner.GetComponent<UiRect>() is null;
+            if (!isRoot && c.Rect.rootCanvas == c) c.Transform.LocalScale = Vector3.One; // it no longer scales to the screen
+            c.Rect.rootCanvas = isRoot ? c : null;
+            if (isRoot) canvases.Add(c);
+        }
         // Insertion sort: stable (creation order breaks ties) and allocation-free.
         for (var i = 1; i < canvases.Count; i++)
         {
@@ -164,5 +174,6 @@ public sealed class UiSystem
             var t = g.Tint;
             list.Add(mesh, g.Transform.LocalToWorldMatrix, t with { A = t.A * e.Alpha }, e.Clipped, e.Clip, grey);
         }
+        list.Finish(RegroupDrawList);
     }
 }

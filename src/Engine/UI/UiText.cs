@@ -38,7 +38,7 @@ public sealed class UiText : Graphic
             value ??= "";
             if (value == text) return;
             text = value;
-            Glyphs.Require(value);
+            if (!IsDestroyed) Runtime.GetService<FontCodepoints>()?.Add(value);
             SetVerticesDirty();
         }
     }
@@ -53,7 +53,7 @@ public sealed class UiText : Graphic
 
     private IGlyphSource Glyphs => (Runtime.Current is { } rt ? rt.GetService<IGlyphSource>() : null) ?? HeadlessGlyphSource.Instance;
 
-    protected override int GlyphVersion => Glyphs.Version;
+    protected override int MeshKey => Glyphs.Version;
 
     public float LineHeight => fontSize * LineHeightFactor * lineSpacing;
 
@@ -131,7 +131,7 @@ public sealed class UiText : Graphic
         if (start <= chars.Count && (chars.Count > 0 || text.Length > 0)) lines.Add((start, chars.Count, width));
     }
 
-    protected internal override void PopulateMesh(UiMesh m)
+    protected override void PopulateMesh(UiMesh m)
     {
         var r = Rect.Rect;
         var scale = Scale();

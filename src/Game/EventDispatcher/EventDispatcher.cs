@@ -1,4 +1,5 @@
 using Engine;
+using Game.Orb.Utils;
 using Game.Common;
 
 namespace Game.Events;
@@ -79,7 +80,7 @@ public sealed class EventDispatcher : SingletonBase<EventDispatcher>
     }
 
     private static void ReportListenerError(Delegate handler, int evtId, Exception e) =>
-        Log.Error($"A listener of game event {evtId} ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) threw {e.GetType().Name}: {e.Message}; the other listeners still ran.", e);
+        OrbLogger.LogError($"A listener of game event {evtId} ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) threw {e.GetType().Name}: {e.Message}; the other listeners still ran.");
 
     private static void addListener<TDelegate>(Dictionary<int, TDelegate[]> table, int id, TDelegate? handler) where TDelegate : Delegate
     {
@@ -91,7 +92,7 @@ public sealed class EventDispatcher : SingletonBase<EventDispatcher>
         }
         if (Array.IndexOf(list, handler) >= 0)
         {
-            Log.Warning(DuplicateListenerWarning + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OrbLogger.LogWarning(DuplicateListenerWarning + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         table[id] = [.. list, handler];

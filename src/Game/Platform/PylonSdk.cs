@@ -54,5 +54,8 @@ public sealed class PylonSdk
         CrossActionReported?.Invoke(action, info, sceneId);
     }
 
+    /// <summary>Asks for the device's haptic preset of that name; the desktop has none, so it is only logged.</summary>
+    public void PhoneVibrate(string pattern) => Engine.Log.Info("PhoneVibrate " + pattern);
+
     internal static void ResetForTests() { lock (Gate) instance = null; }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Orb.Utils;
 using Engine.Routines;
 
 namespace Game.Tools;
@@ -76,13 +77,13 @@ public sealed class CoroutineManager : Component, IRemoveHook
     public void PauseCoroutine(long id)
     {
         if (mCoroutines.TryGetValue(Key(id), out var task)) task.Paused = true;
-        else Log.Error(UnknownTaskText + id.ToString(CultureInfo.InvariantCulture) + UnknownTaskHint);
+        else OrbLogger.LogError(UnknownTaskText + id.ToString(CultureInfo.InvariantCulture) + UnknownTaskHint);
     }
 
     public void ResumeCoroutine(long id)
     {
         if (mCoroutines.TryGetValue(Key(id), out var task)) task.Paused = false;
-        else Log.Error(UnknownTaskText + id.ToString(CultureInfo.InvariantCulture) + UnknownTaskHint);
+        else OrbLogger.LogError(UnknownTaskText + id.ToString(CultureInfo.InvariantCulture) + UnknownTaskHint);
     }
 
     /// <summary>

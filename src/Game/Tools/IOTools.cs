@@ -1,4 +1,5 @@
 using Engine;
+using Game.Orb.Utils;
 
 namespace Game.Tools;
 
@@ -13,9 +14,9 @@ public static class IOTools
     /// <summary>The update folder's name below the data folder.</summary>
     public const string UpdateFolderName = "update";
     /// <summary>The package folder's name next to the program.</summary>
-    public const string PackageFolderName = "content";
+    public const string PackageFolderName = Game.Table.TableFile.ContentFolder;
     /// <summary>The one packaged data asset: the combined configuration table file.</summary>
-    public const string TableFileName = "tables.bytes";
+    public const string TableFileName = Game.Table.TableFile.FileName;
     public const string Separator = "/";
     public const string LocalFilePrefix = "file://";
 
@@ -31,9 +32,18 @@ public static class IOTools
     public static string PlatformFolderName => "Desktop";
     public static string abSuffix => ".bundle";
 
-    /// <summary>Uses the player's default data folder and the content folder next to the program.</summary>
-    public static void Init() =>
-        Init(new DataFolder(DataFolder.DefaultRoot()), Path.Combine(AppContext.BaseDirectory, PackageFolderName));
+    /// <summary>
+    /// Uses the runtime's data folder (the player's default one when the runtime has none) and the
+    /// asset catalogue's content folder (the one next to the program when there is none).
+    /// </summary>
+    public static void Init()
+    {
+        var runtime = Runtime.Current;
+        var data = runtime?.GetService<DataFolder>() ?? new DataFolder(DataFolder.DefaultRoot());
+        var package = runtime?.GetService<Engine.Assets.AssetCatalogue>()?.ContentRoot
+            ?? Path.Combine(AppContext.BaseDirectory, PackageFolderName);
+        Init(data, package);
+    }
 
     /// <summary>Sets the paths and creates the update folder if it is missing.</summary>
     public static void Init(DataFolder data, string packageFolder)
@@ -63,7 +73,7 @@ public static class IOTools
     /// </summary>
     public static byte[]? GetResFileData(string? name, bool fromPackage = true)
     {
-        if (string.IsNullOrEmpty(name)) Log.Error(EmptyNameError);
+        if (string.IsNullOrEmpty(name)) OrbLogger.LogError(EmptyNameError);
         var updateProblem = "is not there";
         var updatePath = GetUpdateBasePath() + name;
         if (!string.IsNullOrEmpty(name))
@@ -71,7 +81,7 @@ public static class IOTools
             if (!TryUpdatePath(name, out updatePath))
             {
                 updateProblem = "was refused: a data file name must be a plain file name inside the update folder";
-                Log.Error($"The data file name '{name}' was refused: it must be a plain file name, without folders or '..'.");
+                OrbLogger.LogError($"The data file name '{name}' was refused: it must be a plain file name, without folders or '..'.");
             }
             else if (File.Exists(updatePath))
             {
@@ -86,7 +96,7 @@ public static class IOTools
         try { return GetPackageFileData(name); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The game data file could not be loaded: the update copy '{updatePath}' {updateProblem}, and the packaged copy failed: {e.Message} Reinstall the game or put a good '{TableFileName}' into '{GetUpdateBasePath()}'.");
+            OrbLogger.LogError($"The game data file could not be loaded: the update copy '{updatePath}' {updateProblem}, and the packaged copy failed: {e.Message} Reinstall the game or put a good '{TableFileName}' into '{GetUpdateBasePath()}'.");
             return null;
         }
     }

@@ -162,6 +162,23 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void Switching_live_world_particles_to_a_custom_space_keeps_them_in_place_then_carries_them()
+    {
+        var node = new SceneObject("Trace Node");
+        node.Transform.Position = new Vector3(0, 0, 100);
+        var e = NewEmitter(e => { e.RateOverTime = 0f; e.SimulationSpace = SimulationSpace.World; });
+        e.Transform.Position = new Vector3(2, 0, 0);
+        e.Emit(1);
+        e.CustomSpace = node.Transform;
+        e.SimulationSpace = SimulationSpace.Custom;
+        Vector3 World() => Vector3.Transform(e.Particles[0].Position, e.SimulationToWorld);
+        Assert.Equal(new Vector3(2, 0, 0), World());
+
+        node.Transform.Position = new Vector3(0, 0, 130);
+        Assert.Equal(new Vector3(2, 0, 30), World());
+    }
+
+    [Fact]
     public void The_frame_loop_steps_active_emitters_only_and_unscaled_ones_under_time_scale_zero()
     {
         var scaled = NewEmitter(e => e.RateOverTime = 60f, "Scaled");

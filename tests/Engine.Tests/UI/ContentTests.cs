@@ -138,4 +138,46 @@ public class ContentTests
         Assert.False(input.GetMouseButton(MouseButton.Left));
         Assert.Equal(0, input.TouchCount);
     }
+
+    /// <summary>Moves every triangle 10 units right, reading and writing it as a triangle list.</summary>
+    private sealed class ShiftRight : Component, IUiMeshModifier
+    {
+        private readonly List<UiVertex> scratch = new();
+        public void ModifyMesh(UiMesh mesh)
+        {
+            mesh.GetTriangleList(scratch);
+            for (var i = 0; i < scratch.Count; i++) { var v = scratch[i]; v.Position.X += 10; scratch[i] = v; }
+            mesh.Clear();
+            mesh.AddTriangleList(scratch);
+        }
+    }
+
+    /// <summary>An image that draws only its left half by building its own mesh.</summary>
+    private sealed class HalfImage : UiImage
+    {
+        protected override void PopulateMesh(UiMesh m)
+        {
+            m.Clear();
+            var r = Rect.Rect;
+            m.AddQuad(r.Min, new Vector2(r.Center.X, r.YMax), Color, Vector2.Zero, Vector2.One);
+        }
+    }
+
+    [Fact]
+    public void Custom_image_meshes_and_mesh_modifiers_reach_the_draw_list_with_the_sprite_texture()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var r = UiBuild.Rect(canvas, "Half", new Vector2(100, 100));
+        var img = r.AddComponent<HalfImage>();
+        img.Sprite = f.Sprites.Get(SpriteKeys.Panel);
+        r.AddComponent<ShiftRight>();
+        f.Frame();
+        var list = f.Ui.DrawList;
+        Assert.Same(img.Sprite.Texture, list.Commands[0].Texture);
+        Assert.Equal(6, list.IndexCount);
+        var xs = list.Vertices.ToArray().Select(v => v.Position.X).ToList();
+        Assert.Equal(360 - 50 + 10, xs.Min(), 3);
+        Assert.Equal(360 + 10, xs.Max(), 3);
+    }
 }

@@ -176,4 +176,30 @@ public class ControlTests
         f.Frame();
         Assert.False(dd.IsShown);
     }
+
+    [Fact]
+    public void Scroll_bar_shows_the_list_position_and_dragging_it_scrolls_the_list()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var list = UiBuild.VerticalList(canvas, "List", new Vector2(400, 400), 0, default);
+        for (var i = 0; i < 8; i++) UiBuild.Rect(list.Content!, "Row" + i, new Vector2(0, 100));
+        var track = UiBuild.Image(canvas, "Bar", null, Color.Grey, size: new Vector2(20, 400));
+        track.Rect.AnchoredPosition = new Vector2(220, 0);
+        var handle = UiBuild.Image(track, "Handle", null, Color.White);
+        var bar = track.AddComponent<ScrollBar>();
+        bar.Handle = handle.Rect;
+        list.VerticalScrollBar = bar;
+        list.VerticalScrollBar = bar; // wiring twice must not double the listener
+        Assert.Equal(1, bar.OnValueChanged.TemplateListenerCount);
+        f.Frame();
+        Assert.Equal(0.5f, bar.Size, 3);
+        Assert.Equal(1f, bar.Value, 3);
+
+        // Press the bottom of the track: the handle jumps there and the list shows its end.
+        f.Click(new Vector2(360 + 220, 640 - 190));
+        Assert.Equal(0f, bar.Value, 3);
+        Assert.Equal(0f, list.VerticalNormalizedPosition, 3);
+        Assert.Equal(400, list.Content!.AnchoredPosition.Y, 1);
+    }
 }

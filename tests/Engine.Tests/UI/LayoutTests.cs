@@ -118,4 +118,24 @@ public class LayoutTests
         Assert.Equal(origin.YMax - 70, cell4.YMax, 2);
         Assert.Equal(new Vector2(2 * 10 + 300, 50 * 2 + 20), g.PreferredSize);
     }
+
+    [Fact]
+    public void Canvases_draw_by_sorting_order_and_a_nested_canvas_draws_once_with_its_parent()
+    {
+        using var f = new UiFixture();
+        var top = UiBuild.Canvas("Top", sortingOrder: 5);
+        var bottom = UiBuild.Canvas("Bottom", sortingOrder: 0);
+        var a = UiBuild.Image(top, "OnTop", null, Color.Red);
+        var b = UiBuild.Image(bottom, "Below", null, Color.Blue);
+        f.Frame();
+        Assert.Same(b, f.Ui.GetGraphic(0));
+        Assert.Same(a, f.Ui.GetGraphic(1));
+
+        top.Transform.SetParent(bottom.Transform, worldPositionStays: false);
+        f.Frame();
+        // Now a plain element of the lower canvas: drawn once, after its new siblings, unscaled.
+        Assert.Equal(2, f.Ui.GraphicCount);
+        Assert.Same(a, f.Ui.GetGraphic(1));
+        Assert.Equal(new RectF(310, 590, 100, 100), top.Rect.ScreenBounds);
+    }
 }

@@ -61,7 +61,8 @@ public class PointerEventTests
         f.Events.DragThreshold = 1000; // a move, not a drag
         f.Frame();
         f.Drag(Centre + new Vector2(150, 0), Centre - new Vector2(150, 0));
-        Assert.Contains("up:B", log);
+        Assert.True(log.IndexOf("exit:B") < log.IndexOf("up:B"), string.Join(", ", log));
+        Assert.Contains("enter:A", log);
         Assert.DoesNotContain(log, e => e.StartsWith("click"));
     }
 
@@ -219,4 +220,35 @@ public class PointerEventTests
         Assert.Equal(["click:Target"], log.Where(e => e.StartsWith("click")));
         Assert.Equal(4, f.Ui.DrawList.Commands.Length > 0 ? dim.GetMesh().VertexCount / 4 : 0);
     }
+
+    [Fact]
+    public void Regrouped_draw_list_batches_by_texture_but_never_reorders_overlapping_graphics()
+    {
+        using var f = new UiFixture();
+        f.Ui.RegroupDrawList = true;
+        var canvas = UiBuild.Canvas();
+        var sprite = f.Sprites.Get(SpriteKeys.Button);
+        // Two labelled buttons side by side: sprite, text, sprite, text.
+        var left = UiBuild.Button(canvas, "Left", sprite, Color.White, "L", 30, Color.Black, new Vector2(200, 80));
+        left.Rect().AnchoredPosition = new Vector2(-150, 0);
+        var right = UiBuild.Button(canvas, "Right", sprite, Color.White, "R", 30, Color.Black, new Vector2(200, 80));
+        right.Rect().AnchoredPosition = new Vector2(150, 0);
+        f.Frame();
+        var cmds = f.Ui.DrawList.Commands;
+        Assert.Equal(2, cmds.Length);
+        Assert.Same(sprite.Texture, cmds[0].Texture);
+        Assert.Null(cmds[1].Texture);
+
+        // Move the right button over the left label: its sprite must now draw after that label.
+        right.Rect().AnchoredPosition = new Vector2(-150, 0);
+        f.Frame();
+        cmds = f.Ui.DrawList.Commands;
+        Assert.Equal(4, cmds.Length);
+        Assert.Same(sprite.Texture, cmds[2].Texture);
+    }
+}
+
+internal static class ControlRectExtensions
+{
+    public static UiRect Rect(this Component c) => c.Owner.GetComponent<UiRect>()!;
 }

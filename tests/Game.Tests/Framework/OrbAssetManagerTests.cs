@@ -276,6 +276,60 @@ public sealed class OrbAssetManagerTests : IDisposable
     }
 
     [Fact]
+    public void AssetIsExist_answers_whether_a_key_loads()
+    {
+        var answers = new List<bool>();
+        Assets.AssetIsExist<TextAsset>("texts/hello", answers.Add);
+        Assets.AssetIsExist<TextAsset>("texts/none", answers.Add);
+        f.Frames(3);
+        Assert.Equal([true, false], answers);
+    }
+
+    [Fact]
+    public void An_audio_source_gets_its_clip_and_gives_back_the_one_it_held()
+    {
+        f.Catalogue.Register("sfx/a", new AudioClip("a", new short[100], 1, 8000));
+        f.Catalogue.Register("sfx/b", new AudioClip("b", new short[200], 1, 8000));
+        var source = new SceneObject("s").AddComponent<AudioSource>();
+        AudioSource? called = null;
+        Assets.LoadAudioAsync("sfx/a", source, s => called = s);
+        f.Frames(2);
+        Assert.Same(source, called);
+        Assets.LoadAudioAsync("sfx/b", source);
+        f.Frames(2);
+        Assert.Equal("b", source.Clip!.Name);
+        Assert.Equal((0, 1), (f.Catalogue.ReferenceCount("sfx/a"), f.Catalogue.ReferenceCount("sfx/b")));
+    }
+
+    [Fact]
+    public void Local_pictures_and_sounds_decode_once_and_are_served_from_the_cache_after()
+    {
+        File.WriteAllBytes(Path.Combine(dir, "pic.png"), TinyPng.Make(5, 4));
+        File.WriteAllBytes(Path.Combine(dir, "beep.wav"), WavCodec.Encode(new short[800], 1, 8000));
+        Sprite? sprite = null, again = null;
+        AudioClip? clip = null;
+        Assets.LoadLocalSprite("pic.png", s => sprite = s);
+        Assets.LoadLocalSprite("pic.png", s => again = s);
+        Assets.LoadLocalMusic("beep.wav", c => clip = c);
+        Assert.Same(sprite, again);
+        Assert.Equal((5f, 4f), (sprite!.Rect.Width, sprite.Rect.Height));
+        Assert.Equal(0.1f, clip!.LengthSeconds, 3);
+        Assets.ReleaseAsset(sprite);
+        Assert.False(Assets.cache.ContainsKey("pic.png"));
+    }
+
+    [Fact]
+    public void A_downloaded_picture_fills_the_image_at_its_own_size()
+    {
+        http.Answers["https://example.com/small.png"] = TinyPng.Make(6, 3);
+        var image = UiBuild.Image(UiBuild.Canvas("c"), "pic", null, Color.White);
+        image.StartRoutine(Game.Orb.Utils.OrbUtils.WebRequestGetImage(image, "https://example.com/small.png"));
+        Pump(() => image.Sprite is not null);
+        Assert.Equal((6f, 3f), (image.Sprite!.Rect.Width, image.Sprite.Rect.Height));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), image.Sprite.Pivot);
+    }
+
+    [Fact]
     public void A_second_asset_manager_destroys_its_object()
     {
         var other = new SceneObject("other").AddComponent<OrbAssetManager>();

@@ -105,6 +105,22 @@ public sealed class OrbLoggerTests : IDisposable
         Assert.Equal("[ERROR] x", log.Entries[1].Text);
     }
 
+    [Fact]
+    public void Terminal_colours_never_reach_the_engine_log_file()
+    {
+        var path = Path.Combine(dir, "engine.log");
+        using (var sink = new FileLogSink(path, () => new DateTime(2026, 1, 1)))
+        {
+            Log.AddSink(sink);
+            OrbLogger.ConsoleColors = true;
+            OrbLogger.LogError("coloured");
+            Log.RemoveSink(sink);
+        }
+        var text = File.ReadAllText(path);
+        Assert.Contains("[ERROR] coloured", text);
+        Assert.False(text.Contains('\u001b'), text.Replace("\u001b", "<ESC>"));
+    }
+
     [Theory]
     [InlineData("red", true, 1f, 0f, 0f)]
     [InlineData("#00FF00", true, 0f, 1f, 0f)]
@@ -221,6 +237,18 @@ public sealed class OrbLoggerTests : IDisposable
         Assert.Equal(5, backups.Length);
         Assert.Equal(seen.Order(StringComparer.Ordinal).Skip(3), backups);
         Assert.Equal(7, File.ReadAllLines(path).Length); // a fresh header after the last rotation
+    }
+
+    [Fact]
+    public void Initialize_uses_the_runtimes_data_folder_and_runs_once()
+    {
+        host.Runtime.SetService(new DataFolder(dir));
+        OrbLogger.Initialize(LogTarget.EngineConsole | LogTarget.File);
+        var path = OrbLogger.LogFilePath;
+        Assert.Equal(Path.Combine(dir, OrbLogger.LogFolderName, OrbLogger.LogFileName), path);
+        OrbLogger.Initialize(Path.Combine(dir, "elsewhere"), LogTarget.File);
+        Assert.Equal(path, OrbLogger.LogFilePath);
+        Assert.Equal(7, File.ReadAllLines(path!).Length);
     }
 
     [Fact]

@@ -69,18 +69,32 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void English_is_complete_a_second_language_is_complete_and_the_rest_fall_back_with_one_warning_each()
+    public void The_default_texts_are_complete_in_every_language()
     {
         var result = Compile();
         var m = NewManager();
         m.loadAll(result.Bytes!);
 
-        Assert.All(m.LanguageSet.list, r => Assert.NotEqual("", r.french));
+        Assert.Empty(result.Warnings);
         Assert.Equal("Niv. {0}", m.LanguageSet.GetItem(601)!.french);
+        Assert.Equal("Lv.{0}", m.LanguageSet.GetItem(601)!.japanese);
+    }
+
+    [Fact]
+    public void Empty_cells_of_a_language_take_the_English_text_with_one_warning_for_that_language()
+    {
+        Edit("LanguageSet.json", "\"japanese\": \"Lv.{0}\",", "\"japanese\": \"\",");
+        Edit("LanguageSet.json", "\"japanese\": \"戦闘力 {0}\",", "\"japanese\": \"\",");
+        var result = Compile();
+        var m = NewManager();
+        m.loadAll(result.Bytes!);
+
         Assert.Equal("Lv. {0}", m.LanguageSet.GetItem(601)!.japanese);
-        Assert.Equal(10, result.Warnings.Count);
-        Assert.Single(result.Warnings, w => w.Contains("'korean'"));
-        Assert.DoesNotContain(result.Warnings, w => w.Contains("'french'"));
+        Assert.Equal("Power {0}", m.LanguageSet.GetItem(602)!.japanese);
+        Assert.Equal("Lv.{0}", m.LanguageSet.GetItem(601)!.korean);
+        var warning = Assert.Single(result.Warnings);
+        Assert.Contains("2 of ", warning);
+        Assert.Contains("'japanese'", warning);
     }
 
     public static TheoryData<string, string, string, string> BadSources => new()

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Engine;
+using Engine.Json;
 
 namespace Game.Ashby;
 
@@ -14,13 +14,6 @@ public sealed class AshbyiOSNativeTouchDispatcher : Component
 {
     public const string ObjectName = "AshbyNativeTouchDispatcher";
     private const string Tag = "[NativeTouch] ";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        MaxDepth = 16,
-    };
 
     private static AshbyiOSNativeTouchDispatcher? _instance;
 
@@ -53,7 +46,7 @@ public sealed class AshbyiOSNativeTouchDispatcher : Component
                 Runtime.SetService(device);
             }
 
-            var evt = JsonSerializer.Deserialize<TouchEvent>(tJson, JsonOptions);
+            var evt = JsonText.Read<TouchEvent>(tJson);
             if (evt is null || string.IsNullOrEmpty(evt.type) || evt.points is null)
             {
                 LogWarning("the message has no type or no points; it was ignored.");

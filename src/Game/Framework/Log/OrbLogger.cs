@@ -134,12 +134,14 @@ public static partial class OrbLogger
     {
         try
         {
+#pragma warning disable RS0030 // only asks whether standard error is a terminal
             return !Console.IsErrorRedirected && Environment.GetEnvironmentVariable("TERM") is { Length: > 0 } term && term != "dumb";
+#pragma warning restore RS0030
         }
         catch { return false; }
     }
 
-    private static DateTime DefaultNow() => Runtime.Current?.Wall.LocalNow ?? DateTime.Now;
+    private static DateTime DefaultNow() => Runtime.Current?.Wall.LocalNow ?? new WallClock(new SystemClock()).LocalNow;
 
     /// <summary>A disposable scope around an operation; it reports nothing when disposed.</summary>
     public sealed class LogTimer : IDisposable

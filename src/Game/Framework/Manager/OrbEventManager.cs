@@ -3,7 +3,7 @@ using Game.Orb.Utils;
 namespace Game.Framework;
 
 public delegate void CallBack();
-public delegate void CallBack<in T>(T arg);
+public delegate void CallBack<T>(T arg);
 
 /// <summary>
 /// The framework's publish-and-subscribe bus keyed by event name. Listeners take nothing or one typed
@@ -33,7 +33,7 @@ public static class OrbEventManager
     {
         if (!EventDic.TryGetValue(eventType, out var list)) { OrbLogger.LogWarning(NoListenerWarning + eventType); return; }
         foreach (var d in list.ToArray())
-            if (d is CallBack<T> c && d.GetType() == typeof(CallBack<T>)) c(parameter);
+            if (d is CallBack<T> c) c(parameter);
     }
 
     private static void Add(string eventType, Delegate callBack)

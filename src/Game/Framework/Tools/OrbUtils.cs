@@ -19,7 +19,7 @@ public static partial class OrbUtils
     public static int GetNowTime() => unchecked((int)(GetNowTimeMillisecond() / 1000));
 
     public static long GetNowTimeMillisecond() =>
-        Runtime.Current?.Wall.UnixMilliseconds ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        Runtime.Current?.Wall.UnixMilliseconds ?? new WallClock(new SystemClock()).UnixMilliseconds;
 
     /// <summary>Waits the given game seconds, then runs the action (if any).</summary>
     public static IEnumerator WaitForSeconds(float duration, Action? action)

@@ -79,7 +79,7 @@ public sealed class EventDispatcherTests : UtilityFixture
         Bus.DispatchEvent(EventID.CoinChange);
 
         var warning = Assert.Single(log.Warnings);
-        Assert.Equal(EventDispatcher.DuplicateListenerWarning + "-2147483646", warning.Text);
+        Assert.Contains(EventDispatcher.DuplicateListenerWarning + "-2147483646", warning.Text);
         Assert.Equal(["a", "a", "a"], calls);
     }
 
@@ -174,5 +174,18 @@ public sealed class EventDispatcherTests : UtilityFixture
         Bus.DispatchEvent(EventID.HaveItemCountChange);
         Bus.DispatchEvent(EventID.ItemCountChange(2));
         Assert.Equal(["any", "coin"], calls);
+    }
+
+    [Fact]
+    public void DispatchingToPersistentListenersAllocatesNothing()
+    {
+        var count = 0;
+        Bus.AddListener(EventID.HostMileageChange, () => count++);
+        Bus.AddListener(EventID.HostMileageChange, (id, p) => count++);
+        Bus.DispatchEvent(EventID.HostMileageChange); // warm up
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) Bus.DispatchEvent(EventID.HostMileageChange);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(2002, count);
     }
 }

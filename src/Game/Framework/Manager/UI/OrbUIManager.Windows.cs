@@ -48,8 +48,8 @@ public sealed partial class OrbUIManager
             return;
         }
         var type = templateView.GetType();
-        foreach (var (_, w) in uiDictionary.Snapshot())
-            if (w.GetComponent<OrbViewBase>()?.GetType() == type) return;
+        for (var i = 0; i < uiDictionary.Count; i++)
+            if (uiDictionary[i].Window.GetComponent<OrbViewBase>()?.GetType() == type) return;
         var window = Place(template);
         var view = window.GetComponent<OrbViewBase>()!;
         view.Init();
@@ -139,8 +139,11 @@ public sealed partial class OrbUIManager
 
     private OrbViewBase? FindByName(string uiName)
     {
-        foreach (var (type, window) in uiDictionary.Snapshot())
+        for (var i = 0; i < uiDictionary.Count; i++)
+        {
+            var (type, window) = uiDictionary[i];
             if (MatchesName(window, type, uiName)) return window.GetComponent<OrbViewBase>();
+        }
         return null;
     }
 

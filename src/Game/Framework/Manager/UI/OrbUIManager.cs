@@ -160,9 +160,12 @@ public sealed partial class OrbUIManager : Component, ICreateHook, IUpdateHook
 
     public bool IsShowUI(string viewName)
     {
-        foreach (var (type, window) in uiDictionary.Snapshot())
+        for (var i = 0; i < uiDictionary.Count; i++)
+        {
+            var (type, window) = uiDictionary[i];
             if (MatchesName(window, type, viewName))
                 return window.ActiveSelf && window.GetComponent<OrbViewBase>() is { isShow: true };
+        }
         return false;
     }
 

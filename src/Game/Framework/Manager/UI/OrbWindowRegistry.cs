@@ -10,6 +10,9 @@ public sealed class OrbWindowRegistry
 
     public int Count => order.Count;
 
+    /// <summary>The entry at a registration position, for walks that call nothing back.</summary>
+    public (Type Type, SceneObject Window) this[int index] => (order[index], windows[order[index]]);
+
     public bool ContainsKey(Type viewType) => windows.ContainsKey(viewType);
 
     public bool TryGet(Type viewType, out SceneObject window) => windows.TryGetValue(viewType, out window!);

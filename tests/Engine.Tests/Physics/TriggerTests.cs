@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void A_trigger_moved_by_its_transform_raises_enter_and_exit_on_a_resting_car()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var car = s.Box(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 4), mass: 1500, name: "Car");
+        var carRecorder = car.Owner.AddComponent<ContactRecorder>();
+        var zone = s.StaticBox(new Vector3(20, 1, 0), new Vector3(2, 2, 2), trigger: true, name: "Zone");
+        var zoneRecorder = zone.Owner.AddComponent<ContactRecorder>();
+        Assert.True(s.Host.RunUntil(car.IsSleeping, 300), "the car should come to rest and sleep");
+
+        zone.Transform.Position = new Vector3(0.5f, 1.2f, 0);
+        s.Frames(3);
+        Assert.True(car.IsSleeping(), "a trigger passing over must not wake the car");
+        Assert.Equal(1, carRecorder.Count("TriggerEnter"));
+        Assert.Same(zone, carRecorder.Events.First(e => e.Kind == "TriggerEnter").Other);
+        Assert.Equal(1, zoneRecorder.Count("TriggerEnter"));
+        Assert.Same(car.GetComponent<Collider>(), zoneRecorder.Events.First(e => e.Kind == "TriggerEnter").Other);
+        Assert.True(carRecorder.Count("TriggerStay") >= 1, "a partner asleep inside keeps staying");
+        Assert.Equal(0, carRecorder.Count("TriggerExit"));
+        Assert.DoesNotContain(carRecorder.Events, e => e.Kind.StartsWith("Collision") && e.Other == zone);
+
+        zone.Transform.Position = new Vector3(20, 1, 0);
+        s.Frames(2);
+        Assert.Equal(1, carRecorder.Count("TriggerExit"));
+        Assert.Equal(1, zoneRecorder.Count("TriggerExit"));
+        Assert.InRange(car.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_falling_body_passes_through_a_trigger_and_a_kinematic_trigger_body_fires_too()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var floorZone = s.StaticBox(new Vector3(0, 3, 0), new Vector3(4, 0.2f, 4), trigger: true, name: "Sheet");
+        var box = s.Box(new Vector3(0, 5, 0));
+        var boxRecorder = box.Owner.AddComponent<ContactRecorder>();
+
+        var bullet = new SceneObject("Bullet");
+        bullet.Transform.Position = new Vector3(10, 1f, -5);
+        var bulletBody = bullet.AddComponent<Rigidbody>();
+        bulletBody.IsKinematic = true;
+        bullet.AddComponent<SphereCollider>().IsTrigger = true;
+        var bulletRecorder = bullet.AddComponent<ContactRecorder>();
+        var target = s.StaticBox(new Vector3(10, 0.5f, 0), Vector3.One, name: "Target");
+
+        for (var i = 0; i < 100; i++)
+        {
+            bullet.Transform.Position += new Vector3(0, 0, 0.1f);
+            s.Frames(1);
+        }
+
+        Assert.InRange(box.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(1, boxRecorder.Count("TriggerEnter"));
+        Assert.Equal(1, boxRecorder.Count("TriggerExit"));
+        Assert.Same(floorZone, boxRecorder.Events.First(e => e.Kind == "TriggerEnter").Other);
+        Assert.Equal(1, bulletRecorder.Count("TriggerEnter"));
+        Assert.Equal(1, bulletRecorder.Count("TriggerExit"));
+        Assert.Same(target, bulletRecorder.Events.First(e => e.Kind == "TriggerEnter").Other);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using Engine;
+using Game.Tools;
+
+namespace Game.Tests.Utilities.Tools;
+
+public sealed class HttpHelperTests : UtilityFixture
+{
+    private readonly LocalHttpServer server = new();
+    private readonly string root = Directory.CreateTempSubdirectory("bb-http-").FullName;
+    private readonly DataFolder data;
+    private readonly List<float> progress = new();
+    private string? body;
+    private string? error;
+    private bool completed;
+
+    public HttpHelperTests()
+    {
+        EngineModules.InstallAll(Runtime);
+        data = new DataFolder(Path.Combine(root, "data"));
+        IOTools.Init(data, Path.Combine(root, "content"));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        server.Dispose();
+        Directory.Delete(root, recursive: true);
+    }
+
+    /// <summary>Runs frames until the request has reported, waiting real time for the server.</summary>
+    private void RunUntilReported(double seconds = 5)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!completed && error is null && watch.Elapsed.TotalSeconds < seconds)
+        {
+            Host.RunFrame();
+            Thread.Sleep(2);
+        }
+    }
+
+    private void OnBody(HttpHelper.DownloadHandler h) { body = h.text; completed = true; }
+
+    [Fact]
+    public void AGetReportsProgressThenTheBody()
+    {
+        var id = HttpHelper.Get(server.BaseUrl + "ok", progress.Add, OnBody, e => error = e);
+        Assert.NotEqual(CoroutineManager.NotStarted, id);
+        Assert.Null(body); // never inside the call
+        RunUntilReported();
+        Assert.Equal("hello", body);
+        Assert.Null(error);
+        Assert.NotEmpty(progress);
+        Assert.Equal(1f, progress[^1]);
+        Host.RunFrame();
+        Assert.False(CoroutineManager.IsRegistered(id));
+    }
+
+    [Fact]
+    public void AnHttpErrorStatusEndsInOnError()
+    {
+        HttpHelper.Get(server.BaseUrl + "missing", null, OnBody, e => error = e);
+        RunUntilReported();
+        Assert.False(completed);
+        Assert.Contains("404", error);
+    }
+
+    [Fact]
+    public void ARequestThatTakesTooLongTimesOut()
+    {
+        HttpHelper.Get(server.BaseUrl + "slow", null, OnBody, e => error = e, timeout: 1);
+        RunUntilReported(4);
+        Assert.False(completed);
+        Assert.Contains("1 s", error);
+    }
+
+    [Fact]
+    public void NoConnectionEndsInOnErrorAndAbsentCallbacksAreFine()
+    {
+        using var log = Log.Capture();
+        var id = HttpHelper.Get("http://127.0.0.1:1/nothing-listens-here");
+        HttpHelper.Get("http://127.0.0.1:1/nothing-listens-here", null, OnBody, e => error = e);
+        RunUntilReported();
+        Assert.NotNull(error);
+        Host.RunFrames(2);
+        Assert.False(CoroutineManager.IsRegistered(id));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void PostsSendTheirBodiesAsForms()
+    {
+        HttpHelper.Post(server.BaseUrl + "ok", "a=1&b=two", null, OnBody, e => error = e);
+        RunUntilReported();
+        completed = false;
+        HttpHelper.Post(server.BaseUrl + "ok", [new("name", "Bolt Brawl"), new("level", "3")], null, OnBody, e => error = e);
+        RunUntilReported();
+        Assert.Null(error);
+        Assert.Equal(["a=1&b=two", "name=Bolt%20Brawl&level=3"], server.ReceivedBodies);
+        Assert.All(server.ReceivedContentTypes, t => Assert.StartsWith("application/x-www-form-urlencoded", t));
+    }
+
+    [Fact]
+    public void RemovingTheTaskStopsItWithNoFurtherCallbacks()
+    {
+        var id = HttpHelper.Get(server.BaseUrl + "slow", progress.Add, OnBody, e => error = e);
+        Host.RunFrames(3);
+        CoroutineManager.Singleton.RemoveCoroutine(id);
+        var reported = progress.Count;
+        Host.RunFrames(10);
+        Assert.Equal(reported, progress.Count);
+        Assert.False(completed);
+        Assert.Null(error);
+    }
+
+    [Fact]
+    public void ADownloadReplacesTheFileInsideTheDataFolder()
+    {
+        data.WriteAllText("cache/ok.txt", "old contents that are longer");
+        var done = false;
+        HttpHelper.DownloadFile(server.BaseUrl + "ok", "cache/ok.txt", null, () => { done = true; completed = true; }, e => error = e);
+        RunUntilReported();
+        Assert.True(done);
+        Assert.Equal("hello", data.ReadAllText("cache/ok.txt"));
+
+        completed = false;
+        HttpHelper.DownloadFile(server.BaseUrl + "empty", "cache/ok.txt", null, () => completed = true, e => error = e);
+        RunUntilReported();
+        Assert.True(completed);
+        Assert.Equal("hello", data.ReadAllText("cache/ok.txt")); // nothing written for an empty body
+    }
+
+    [Theory]
+    [InlineData("../escape.txt")]
+    [InlineData("/tmp/escape.txt")]
+    [InlineData("cache/../../escape.txt")]
+    public void ARefusedDownloadPathIsReportedAndNothingIsWritten(string savePath)
+    {
+        using var log = Log.Capture();
+        HttpHelper.DownloadFile(server.BaseUrl + "ok", savePath, null, () => completed = true, e => error = e);
+        Assert.Null(error); // reported on a later frame
+        RunUntilReported();
+        Assert.False(completed);
+        Assert.Contains("refused", error);
+        Assert.Empty(server.ReceivedBodies); // nothing was even sent
+        Assert.False(File.Exists(Path.Combine(root, "escape.txt")));
+        Assert.Contains(log.Errors, e => e.Text.Contains("refused"));
+    }
+
+    [Fact]
+    public void APictureThatCannotBeDecodedIsLoggedAndReported()
+    {
+        using var log = Log.Capture();
+        HttpHelper.DownloadTexture(server.BaseUrl + "ok", t => completed = true, e => error = e);
+        RunUntilReported();
+        Assert.False(completed);
+        Assert.NotNull(error);
+        Assert.Contains(log.Errors, e => e.Text.Contains("picture"));
+    }
+
+    [Fact]
+    public void APictureIsHandedOverDecoded()
+    {
+        Engine.Assets.AssetCatalogue.Of(Runtime).Decoders.Register((bytes, name) => new Texture(1, 1, null, name), ".png");
+        Texture? picture = null;
+        HttpHelper.DownloadTexture(server.BaseUrl + "ok", t => { picture = t; completed = true; }, e => error = e);
+        RunUntilReported();
+        Assert.NotNull(picture);
+    }
+}
