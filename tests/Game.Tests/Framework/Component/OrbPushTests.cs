@@ -29,10 +29,7 @@ public sealed class OrbPushTests : IDisposable
         data = new DataFolder(dir);
         Directory.CreateDirectory(dir);
         host.Runtime.SetService(data);
-        var client = new WebClient(host.Runtime, http) { LocalFiles = data };
-        // The window side registers this decoder in the game; PNG decoding itself works headless.
-        client.Decoders.Register<Texture>((bytes, name) => ImageDecoders.FromBytes(bytes, name), ".png");
-        host.Runtime.SetService(client);
+        host.Runtime.SetService(new WebClient(host.Runtime, http) { LocalFiles = data });
         http.Answers[GoodPic] = TinyPng.Make(4, 4);
         http.Answers[OtherPic] = TinyPng.Make(2, 2);
         PylonSdk.Instance.CrossListSource = (type, count) => feed.Take(count).ToArray();
