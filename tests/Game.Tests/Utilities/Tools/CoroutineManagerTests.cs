@@ -61,6 +61,17 @@ public sealed class CoroutineManagerTests : UtilityFixture
         Assert.Equal(0, CoroutineManager.TaskCount);
     }
 
+    [Fact]
+    public void RemovingATaskRunsTheCleanupOfItsRoutine()
+    {
+        // The request helpers release their web request in such a cleanup.
+        var released = false;
+        var id = Manager.AddCoroutine(Holding(() => released = true));
+        Host.RunFrames(2);
+        Manager.RemoveCoroutine(id);
+        Assert.True(released);
+    }
+
     [Theory]
     [InlineData(10, 5, 0.5)]  // paused and resumed within the wait: fires on time
     [InlineData(10, 50, 1.0)] // still paused at expiry (resumed at 1 s): fires at the first step after resume
@@ -144,6 +155,12 @@ public sealed class CoroutineManagerTests : UtilityFixture
     }
 
     private static IEnumerator Body(Action a) { a(); yield break; }
+
+    private static IEnumerator Holding(Action release)
+    {
+        try { while (true) yield return null; }
+        finally { release(); }
+    }
 
     private static IEnumerator Throwing()
     {
