@@ -153,6 +153,8 @@ public sealed class RoutineScheduler
                 Finish(r);
                 return;
             }
+            // A step may stop its own routine; its stack is already gone then.
+            if (r.IsDone) return;
             if (!moved)
             {
                 r.stack.Pop();
