@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 
 namespace Game.Table;
 
@@ -65,7 +66,8 @@ public static class TableExtension
         var weapon = ConfigsManager.Instance.WeaponSet.GetItem(weaponId);
         if (weapon is null)
         {
-            Log.Error(MissingWeaponText + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // A content fault found during play: the game's logger, not the table loader's engine log.
+            OrbLogger.LogError(MissingWeaponText + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return null;
         }
         var ids = weapon.levelIds;
