@@ -1,5 +1,6 @@
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 using Game.Common;
 using Game.Table;
 
@@ -71,7 +72,7 @@ public static partial class Archive
             for (var k = 0; k < row.randomMaxCount; k++) pool.Add(row.id);
         Shuffle(pool);
         var n = pool.Count;
-        if (n == 0) Log.Error("dafuwenGridSet gives no row a randomMaxCount above 0, so the board has nothing to place and every free cell stays empty; give some rows a positive randomMaxCount.");
+        if (n == 0) OrbLogger.LogError("dafuwenGridSet gives no row a randomMaxCount above 0, so the board has nothing to place and every free cell stays empty; give some rows a positive randomMaxCount.");
 
         for (var c = 1; c <= BoardCellCount; c++)
         {
@@ -117,7 +118,7 @@ public static partial class Archive
         var powers = row.paras2;
         if (powers.Count == 0)
         {
-            Log.Error($"Board row {row.id} is an enemy row without candidate powers (paras2 is empty), so cell {gridIndex} is left empty; give the row one power per candidate car.");
+            OrbLogger.LogError($"Board row {row.id} is an enemy row without candidate powers (paras2 is empty), so cell {gridIndex} is left empty; give the row one power per candidate car.");
             Write(CellKey(gridIndex), BoardEmptyRow);
             Write(CellEntryKey(gridIndex), 0);
             Write(CellPowerKey(gridIndex), 0);
@@ -143,7 +144,7 @@ public static partial class Archive
         var entry = GetDaFuWengGridIntPara(index);
         if (entry < 0 || entry >= row.paras2.Count)
         {
-            Log.Error($"Cell {index} holds board row {row.id} with chosen entry {entry}, but the row has {row.paras2.Count} candidate power(s); its enemy power counts as 0.");
+            OrbLogger.LogError($"Cell {index} holds board row {row.id} with chosen entry {entry}, but the row has {row.paras2.Count} candidate power(s); its enemy power counts as 0.");
             return 0;
         }
         // The late computation keeps a smaller share of the excess than the generation does.

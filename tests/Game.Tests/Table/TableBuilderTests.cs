@@ -118,6 +118,8 @@ public sealed class TableBuilderTests : IDisposable
         { "bossSet.json", "\"classId\": \"Boss1\",", "\"classId\": \"Dragon\",", "tables/bossSet.json:{L}: bossSet row 1, field 'classId': must be \"Boss1\" or \"Boss2\", the two boss behaviours." },
         { "LevelSet.json", "\"aiCars\": [5001, 5002, 5003],", "\"aiCars\": [5001, 4242, 5003],", "tables/LevelSet.json:{L}: LevelSet row 101, field 'aiCars': AI row 4242 has no row in CarAISet." },
         { "CarSet.json", "[", "[ 5,", "tables/CarSet.json:{L}: each element of the array must be a row object, not a number." },
+        { "CarSet.json", "\"quality\": \"1N\",", "\"quality\": \"0N\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'quality': the first character must rank above the initial best quality \"0\", or getting this car records no quality." },
+        { "CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\"]", "\"hideLayer\": [\"Obstacles\", \"CarBody\"]", "tables/CarAISet.json:{L}: CarAISet row 5001, field 'hideLayer': 'Obstacles' is not the name of a physics layer, so the AI's probe would not see it." },
     };
 
     [Theory, MemberData(nameof(BadSources))]
