@@ -3,6 +3,7 @@ using Engine;
 using Game.Orb.Utils;
 using Game.Common;
 using Game.Table;
+using Game.Tools;
 
 namespace Game;
 
@@ -70,7 +71,7 @@ public static partial class Archive
         var pool = new List<int>();
         foreach (var row in set.list)
             for (var k = 0; k < row.randomMaxCount; k++) pool.Add(row.id);
-        Shuffle(pool);
+        pool.Shuffle(Random);
         var n = pool.Count;
         if (n == 0) OrbLogger.LogError("dafuwenGridSet gives no row a randomMaxCount above 0, so the board has nothing to place and every free cell stays empty; give some rows a positive randomMaxCount.");
 
@@ -167,16 +168,5 @@ public static partial class Archive
         var id = GetCurSelectCarId();
         var car = ArchiveTables.Car(id) ?? throw ArchiveTables.Missing("CarSet", id);
         return TableExtension.GetCurZhanLi(car);
-    }
-
-    /// <summary>Each position in order swaps with a uniformly drawn position of the whole list.</summary>
-    private static void Shuffle(List<int> list)
-    {
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var j = Random.Range(0, n);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
     }
 }
