@@ -97,7 +97,9 @@ internal static unsafe class WorldTextDrawing
     private static int CodePointAt(ReadOnlySpan<char> row, ref int i)
     {
         int cp = row[i];
-        if (char.IsHighSurrogate(row[i]) && i + 1 < row.Length) { cp = char.ConvertToUtf32(row[i], row[i + 1]); i++; }
+        if (char.IsHighSurrogate(row[i]) && i + 1 < row.Length && char.IsLowSurrogate(row[i + 1])) { cp = char.ConvertToUtf32(row[i], row[i + 1]); i++; }
+        // A lone half of a pair has no glyph: draw the replacement character rather than throw.
+        else if (char.IsSurrogate(row[i])) cp = 0xFFFD;
         return cp;
     }
 
