@@ -65,6 +65,8 @@ internal sealed class ContentRules(RuleContext c)
             c.Ref(s, r.id, nameof(r.suiPianId), r.suiPianId, t.itemSet, "fragment item");
             if (r.trialNum > 0) c.Ref(s, r.id, nameof(r.trialReward), r.trialReward, t.RewardItemSet, "reward");
             if (r.quality.Length == 0) c.Error(s, r.id, nameof(r.quality), "the quality text is empty; screens rank cars by its first character.");
+            else if (r.quality[0] <= Game.Archive.InitialCarQuality[0])
+                c.Error(s, r.id, nameof(r.quality), $"the first character must rank above the initial best quality \"{Game.Archive.InitialCarQuality}\", or getting this car records no quality.");
         }
         var ai = t.CarAISet;
         foreach (var r in ai.list)
@@ -73,6 +75,9 @@ internal sealed class ContentRules(RuleContext c)
             if (r.level < 1) c.Error(ai, r.id, nameof(r.level), "AI levels count from 1.");
             if (r.weaponLevel < 1) c.Error(ai, r.id, nameof(r.weaponLevel), "AI levels count from 1.");
             if (r.remouldLevel < 1) c.Error(ai, r.id, nameof(r.remouldLevel), "AI levels count from 1.");
+            foreach (var layer in r.hideLayer)
+                if (Game.Tools.LayerTable.NameToLayer(layer) < 0)
+                    c.Error(ai, r.id, nameof(r.hideLayer), $"'{layer}' is not the name of a physics layer, so the AI's probe would not see it.");
         }
     }
 

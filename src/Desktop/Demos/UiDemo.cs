@@ -28,12 +28,23 @@ public sealed class UiDemo : IDemo
     public const float BarTop = 130, BarHeight = 40, BarWidth = 560, BarFillAmount = 0.7f;
     /// <summary>The list, relative to the panel's top edge.</summary>
     public const float ListTop = 330, ListHeight = 480, ListWidth = 560;
+    /// <summary>Shown when the language table cannot be read.</summary>
     public const string MultiScript = "Café Ñandú · Привет мир · 你好世界";
+    /// <summary>The language row whose French, Russian and Chinese texts the demo shows.</summary>
+    public const int LanguageRowId = 1310;
 
     public string Name => "ui";
 
     /// <summary>Rows in the list; the 500-element stress run adds more.</summary>
     public int Rows { get; init; } = 12;
+
+    /// <summary>One text of the default language table in Latin, Cyrillic and CJK script.</summary>
+    public static string LanguageLine()
+    {
+        var languages = Data.Config.ConfigsManager.Instance.LanguageSet;
+        if (languages.GetItem(LanguageRowId) is null) Game.Table.TableFile.LoadPackaged(Data.Config.ConfigsManager.Instance);
+        return languages.GetItem(LanguageRowId) is { } row ? $"{row.french} · {row.Russian} · {row.chinese}" : MultiScript;
+    }
 
     public void Build(Scene scene)
     {
@@ -62,7 +73,7 @@ public sealed class UiDemo : IDemo
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = BarFillAmount;
 
-        var words = UiBuild.Text(panel, "Scripts", MultiScript, 34, Color.White, TextAnchor.MiddleCenter);
+        var words = UiBuild.Text(panel, "Scripts", LanguageLine(), 30, Color.White, TextAnchor.MiddleCenter);
         TopAnchored(words.Rect, 200, 600, 60);
         var icons = new[] { SpriteKeys.Coin, SpriteKeys.Diamond, SpriteKeys.Star, SpriteKeys.Dice, SpriteKeys.Lock, SpriteKeys.Arrow, SpriteKeys.Close };
         for (var i = 0; i < icons.Length; i++)

@@ -54,8 +54,7 @@ internal static unsafe class WorldTextDrawing
             var lineTop = top - line * t.LineHeight;
             for (var i = 0; i < row.Length; i++)
             {
-                int cp = row[i];
-                if (char.IsHighSurrogate(row[i]) && i + 1 < row.Length) { cp = char.ConvertToUtf32(row[i], row[i + 1]); i++; }
+                var cp = CodePointAt(row, ref i);
                 var gi = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
                 var glyph = font.Glyphs[gi];
                 var rec = font.Recs[gi];
@@ -74,7 +73,7 @@ internal static unsafe class WorldTextDrawing
                     ctx.Vertex(Vector3.Transform(new Vector3(x1, y0, 0), toWorld), t.Color, u1, v0, false);
                     WorldDrawContext.EndQuad();
                 }
-                pen += glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+                pen += Advance(font, gi);
             }
             if (end < 0) break;
             start += end + 1;
@@ -88,11 +87,22 @@ internal static unsafe class WorldTextDrawing
         var w = 0f;
         for (var i = 0; i < row.Length; i++)
         {
-            int cp = row[i];
-            if (char.IsHighSurrogate(row[i]) && i + 1 < row.Length) { cp = char.ConvertToUtf32(row[i], row[i + 1]); i++; }
-            var gi = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
-            w += font.Glyphs[gi].AdvanceX != 0 ? font.Glyphs[gi].AdvanceX : font.Recs[gi].Width;
+            var gi = Raylib_cs.Raylib.GetGlyphIndex(font, CodePointAt(row, ref i));
+            w += Advance(font, gi);
         }
         return w;
     }
+
+    /// <summary>The code point at <paramref name="i"/>; for a surrogate pair <paramref name="i"/> moves onto its second half.</summary>
+    private static int CodePointAt(ReadOnlySpan<char> row, ref int i)
+    {
+        int cp = row[i];
+        if (char.IsHighSurrogate(row[i]) && i + 1 < row.Length && char.IsLowSurrogate(row[i + 1])) { cp = char.ConvertToUtf32(row[i], row[i + 1]); i++; }
+        // A lone half of a pair has no glyph: draw the replacement character rather than throw.
+        else if (char.IsSurrogate(row[i])) cp = 0xFFFD;
+        return cp;
+    }
+
+    /// <summary>How far the pen moves past a glyph: its advance, or its width where the font gives none.</summary>
+    private static float Advance(Font font, int gi) => font.Glyphs[gi].AdvanceX != 0 ? font.Glyphs[gi].AdvanceX : font.Recs[gi].Width;
 }

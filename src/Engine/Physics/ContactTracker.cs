@@ -8,21 +8,13 @@ namespace Engine;
 /// the order they began, so callbacks run in the same order on every run; their Collision records are
 /// reused, so a lasting touch allocates nothing.
 /// </summary>
-internal sealed class ContactTracker(PhysicsWorld world)
+internal sealed class ContactTracker(PhysicsWorld world) : PairTracker<ContactTracker.Pair>
 {
-    private sealed class Pair
+    internal sealed class Pair : TrackedPair
     {
         public Collider A = null!, B = null!;
         public Collision? ForA, ForB;
-        public long SeenStep;
-        public bool Entered;
     }
-
-    private readonly Dictionary<ulong, Pair> byKey = new();
-    private readonly List<Pair> pairs = new();
-    private readonly Stack<Pair> pool = new();
-    private readonly List<Pair> ended = new();
-    private long step;
 
     public int PairCount => pairs.Count;
 
@@ -39,15 +31,11 @@ internal sealed class ContactTracker(PhysicsWorld world)
             var key = PhysicsWorld.PairKey(ca, cb);
             if (!byKey.TryGetValue(key, out var pair))
             {
-                pair = pool.Count > 0 ? pool.Pop() : new Pair();
+                pair = Begin(key);
                 pair.A = ca;
                 pair.B = cb;
                 if (pair.ForA is null) { pair.ForA = new Collision(ca, cb); pair.ForB = new Collision(cb, ca); }
                 else { pair.ForA.ThisCollider = pair.ForB!.Collider = ca; pair.ForA.Collider = pair.ForB.ThisCollider = cb; }
-                pair.Entered = false;
-                pair.SeenStep = 0;
-                byKey[key] = pair;
-                pairs.Add(pair);
             }
             var collisionA = pair.ForA!;
             var collisionB = pair.ForB!;
@@ -97,41 +85,27 @@ internal sealed class ContactTracker(PhysicsWorld world)
         }
     }
 
-    public void Deliver()
+    protected override ulong KeyOf(Pair p) => PhysicsWorld.PairKey(p.A, p.B);
+
+    protected override void Enter(Pair p)
     {
-        var n = pairs.Count;
-        ended.Clear();
-        for (var i = 0; i < n; i++)
-        {
-            var p = pairs[i];
-            if (p.SeenStep != step) { ended.Add(p); continue; }
-            if (!p.Entered)
-            {
-                p.Entered = true;
-                Dispatch.CollisionEnter(p.A, p.ForA!);
-                Dispatch.CollisionEnter(p.B, p.ForB!);
-            }
-            else
-            {
-                Dispatch.CollisionStay(p.A, p.ForA!);
-                Dispatch.CollisionStay(p.B, p.ForB!);
-            }
-        }
-        if (ended.Count == 0) return;
-        foreach (var p in ended)
-        {
-            byKey.Remove(PhysicsWorld.PairKey(p.A, p.B));
-            pairs.Remove(p);
-            if (p.Entered)
-            {
-                p.ForA!.contactCount = p.ForB!.contactCount = 0;
-                Dispatch.CollisionExit(p.A, p.ForA);
-                Dispatch.CollisionExit(p.B, p.ForB);
-            }
-            // Pooled with its two Collision records, so new touches allocate nothing once the pool is warm.
-            p.A = p.B = null!;
-            pool.Push(p);
-        }
-        ended.Clear();
+        Dispatch.CollisionEnter(p.A, p.ForA!);
+        Dispatch.CollisionEnter(p.B, p.ForB!);
     }
+
+    protected override void Stay(Pair p)
+    {
+        Dispatch.CollisionStay(p.A, p.ForA!);
+        Dispatch.CollisionStay(p.B, p.ForB!);
+    }
+
+    protected override void Exit(Pair p)
+    {
+        p.ForA!.contactCount = p.ForB!.contactCount = 0;
+        Dispatch.CollisionExit(p.A, p.ForA);
+        Dispatch.CollisionExit(p.B, p.ForB);
+    }
+
+    // Pooled with its two Collision records, so new touches allocate nothing once the pool is warm.
+    protected override void Release(Pair p) => p.A = p.B = null!;
 }

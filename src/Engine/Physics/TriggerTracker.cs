@@ -8,22 +8,15 @@ namespace Engine;
 /// the library only tests pairs with an awake, moving body, so a trigger moved by its transform over a
 /// sleeping car, or a car asleep inside a zone, would be missed. The overlap test is exact.
 /// </summary>
-internal sealed class TriggerTracker(PhysicsWorld world)
+internal sealed class TriggerTracker(PhysicsWorld world) : PairTracker<TriggerTracker.Pair>
 {
-    private sealed class Pair
+    internal sealed class Pair : TrackedPair
     {
         public Collider Trigger = null!, Other = null!;
-        public long SeenStep;
-        public bool Entered;
     }
 
     private readonly List<Collider> registered = new();
-    private readonly Dictionary<ulong, Pair> byKey = new();
-    private readonly List<Pair> pairs = new();
-    private readonly List<Pair> ended = new();
-    private readonly Stack<Pair> pool = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private long step;
 
     public void Register(Collider c)
     {
@@ -57,12 +50,9 @@ internal sealed class TriggerTracker(PhysicsWorld world)
                     if (!Overlaps(shape, otherShape)) continue;
                     if (pair is null)
                     {
-                        pair = pool.Count > 0 ? pool.Pop() : new Pair();
+                        pair = Begin(key);
                         pair.Trigger = trigger;
                         pair.Other = other;
-                        pair.Entered = false;
-                        byKey[key] = pair;
-                        pairs.Add(pair);
                     }
                     pair.SeenStep = step;
                 }
@@ -77,39 +67,25 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         return NarrowPhase.Overlap(in a, in b, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
     }
 
-    public void Deliver()
+    protected override ulong KeyOf(Pair p) => PhysicsWorld.PairKey(p.Trigger, p.Other);
+
+    protected override void Enter(Pair p)
     {
-        var n = pairs.Count;
-        ended.Clear();
-        for (var i = 0; i < n; i++)
-        {
-            var p = pairs[i];
-            if (p.SeenStep != step) { ended.Add(p); continue; }
-            if (!p.Entered)
-            {
-                p.Entered = true;
-                Dispatch.TriggerEnter(p.Trigger, p.Other);
-                Dispatch.TriggerEnter(p.Other, p.Trigger);
-            }
-            else
-            {
-                Dispatch.TriggerStay(p.Trigger, p.Other);
-                Dispatch.TriggerStay(p.Other, p.Trigger);
-            }
-        }
-        if (ended.Count == 0) return;
-        foreach (var p in ended)
-        {
-            byKey.Remove(PhysicsWorld.PairKey(p.Trigger, p.Other));
-            pairs.Remove(p);
-            if (p.Entered)
-            {
-                Dispatch.TriggerExit(p.Trigger, p.Other);
-                Dispatch.TriggerExit(p.Other, p.Trigger);
-            }
-            p.Trigger = p.Other = null!;
-            pool.Push(p);
-        }
-        ended.Clear();
+        Dispatch.TriggerEnter(p.Trigger, p.Other);
+        Dispatch.TriggerEnter(p.Other, p.Trigger);
     }
+
+    protected override void Stay(Pair p)
+    {
+        Dispatch.TriggerStay(p.Trigger, p.Other);
+        Dispatch.TriggerStay(p.Other, p.Trigger);
+    }
+
+    protected override void Exit(Pair p)
+    {
+        Dispatch.TriggerExit(p.Trigger, p.Other);
+        Dispatch.TriggerExit(p.Other, p.Trigger);
+    }
+
+    protected override void Release(Pair p) => p.Trigger = p.Other = null!;
 }

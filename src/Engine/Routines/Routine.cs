@@ -8,6 +8,8 @@ public sealed class Routine : IWaitable
     internal readonly Component host;
     internal readonly Stack<IEnumerator> stack = new();
     internal object? wait;
+    /// <summary>The iterator whose step is running right now, if any.</summary>
+    internal IEnumerator? stepping;
     internal int yieldFrame;
     internal double dueGame;
     internal double dueReal;
@@ -67,11 +69,9 @@ public sealed class RoutineScheduler
         while (r.stack.Count > 0)
         {
             var e = r.stack.Pop();
-            if (e is IDisposable d)
-            {
-                try { d.Dispose(); }
-                catch (Exception ex) { runtime.Lifecycle.ReportHookError(r.host, "routine cleanup", ex); }
-            }
+            // An iterator stopped from inside its own step is disposed when that step returns:
+            // disposing it now would run its finally blocks while it is still running.
+            if (!ReferenceEquals(e, r.stepping)) Dispose(r, e);
         }
         r.host.routines?.Remove(r);
         // The entry leaves the active list at the next compaction, so passes can iterate by index.
@@ -140,12 +140,20 @@ public sealed class RoutineScheduler
         }
     }
 
+    private void Dispose(Routine r, IEnumerator e)
+    {
+        if (e is not IDisposable d) return;
+        try { d.Dispose(); }
+        catch (Exception ex) { runtime.Lifecycle.ReportHookError(r.host, "routine cleanup", ex); }
+    }
+
     private void Advance(Routine r)
     {
         while (!r.IsDone)
         {
             var top = r.stack.Peek();
             bool moved;
+            r.stepping = top;
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
@@ -153,6 +161,9 @@ public sealed class RoutineScheduler
                 Finish(r);
                 return;
             }
+            finally { r.stepping = null; }
+            // A step may stop its own routine; its stack is already gone then.
+            if (r.IsDone) { Dispose(r, top); return; }
             if (!moved)
             {
                 r.stack.Pop();

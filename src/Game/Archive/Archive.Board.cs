@@ -1,7 +1,9 @@
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 using Game.Common;
 using Game.Table;
+using Game.Tools;
 
 namespace Game;
 
@@ -69,9 +71,9 @@ public static partial class Archive
         var pool = new List<int>();
         foreach (var row in set.list)
             for (var k = 0; k < row.randomMaxCount; k++) pool.Add(row.id);
-        Shuffle(pool);
+        pool.Shuffle(Random);
         var n = pool.Count;
-        if (n == 0) Log.Error("dafuwenGridSet gives no row a randomMaxCount above 0, so the board has nothing to place and every free cell stays empty; give some rows a positive randomMaxCount.");
+        if (n == 0) OrbLogger.LogError("dafuwenGridSet gives no row a randomMaxCount above 0, so the board has nothing to place and every free cell stays empty; give some rows a positive randomMaxCount.");
 
         for (var c = 1; c <= BoardCellCount; c++)
         {
@@ -117,7 +119,7 @@ public static partial class Archive
         var powers = row.paras2;
         if (powers.Count == 0)
         {
-            Log.Error($"Board row {row.id} is an enemy row without candidate powers (paras2 is empty), so cell {gridIndex} is left empty; give the row one power per candidate car.");
+            OrbLogger.LogError($"Board row {row.id} is an enemy row without candidate powers (paras2 is empty), so cell {gridIndex} is left empty; give the row one power per candidate car.");
             Write(CellKey(gridIndex), BoardEmptyRow);
             Write(CellEntryKey(gridIndex), 0);
             Write(CellPowerKey(gridIndex), 0);
@@ -143,7 +145,7 @@ public static partial class Archive
         var entry = GetDaFuWengGridIntPara(index);
         if (entry < 0 || entry >= row.paras2.Count)
         {
-            Log.Error($"Cell {index} holds board row {row.id} with chosen entry {entry}, but the row has {row.paras2.Count} candidate power(s); its enemy power counts as 0.");
+            OrbLogger.LogError($"Cell {index} holds board row {row.id} with chosen entry {entry}, but the row has {row.paras2.Count} candidate power(s); its enemy power counts as 0.");
             return 0;
         }
         // The late computation keeps a smaller share of the excess than the generation does.
@@ -166,16 +168,5 @@ public static partial class Archive
         var id = GetCurSelectCarId();
         var car = ArchiveTables.Car(id) ?? throw ArchiveTables.Missing("CarSet", id);
         return TableExtension.GetCurZhanLi(car);
-    }
-
-    /// <summary>Each position in order swaps with a uniformly drawn position of the whole list.</summary>
-    private static void Shuffle(List<int> list)
-    {
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var j = Random.Range(0, n);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
     }
 }

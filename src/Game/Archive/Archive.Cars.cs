@@ -1,5 +1,6 @@
 using Game.Events;
 using Engine;
+using Game.Orb.Utils;
 using Game.Table;
 
 namespace Game;
@@ -21,7 +22,7 @@ public static partial class Archive
         var car = ArchiveTables.Car(id);
         if (car is null)
         {
-            Log.Error($"Car {id} was given to the player but CarSet has no row for it, so its quality is not recorded; add the car to the table sources.");
+            OrbLogger.LogError($"Car {id} was given to the player but CarSet has no row for it, so its quality is not recorded; add the car to the table sources.");
             return;
         }
         UpdateCarMaxQuality(car.quality);

@@ -1,6 +1,7 @@
 using Game.Table;
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 using Game.Common;
 
 namespace Game;
@@ -29,7 +30,7 @@ public static partial class Archive
             var period = nextDelay + continueTime;
             if (period <= 0)
             {
-                Log.Error($"Activity '{name}' has an opening cycle of {period} seconds (open {continueTime} + closed {nextDelay}); it needs more than 0, so the activity stays closed. Fix the table values.");
+                OrbLogger.LogError($"Activity '{name}' has an opening cycle of {period} seconds (open {continueTime} + closed {nextDelay}); it needs more than 0, so the activity stays closed. Fix the table values.");
                 return int.MaxValue;
             }
             activeOpenCount = (now - start) / period;
@@ -121,7 +122,7 @@ public static partial class Archive
         var interval = ArchiveTables.Anything(AnythingRows.OneLifeTicketSeconds).intValue;
         if (interval <= 0)
         {
-            Log.Error($"AnythingSet row {AnythingRows.OneLifeTicketSeconds} gives a ticket refill interval of {interval} seconds; it must be above 0, so no tickets are refilled.");
+            OrbLogger.LogError($"AnythingSet row {AnythingRows.OneLifeTicketSeconds} gives a ticket refill interval of {interval} seconds; it must be above 0, so no tickets are refilled.");
             return -1;
         }
         var now = GetArchiveSeconds();
@@ -156,13 +157,13 @@ public static partial class Archive
         var rowIndex = groupStart + GetOneLifePassCmpLevelCount();
         if (rowIndex < 0 || rowIndex >= rows.Count)
         {
-            Log.Warning($"The one-life stage {GetOneLifePassCmpLevelCount()} of window {window} has no challengeSet row (row {rowIndex} of {rows.Count}); challengeSet should hold groups of {ChallengeGroupSize} rows.");
+            OrbLogger.LogWarning($"The one-life stage {GetOneLifePassCmpLevelCount()} of window {window} has no challengeSet row (row {rowIndex} of {rows.Count}); challengeSet should hold groups of {ChallengeGroupSize} rows.");
             return null;
         }
         var ids = rows[rowIndex].rewardIds;
         if (ids.Count == 0)
         {
-            Log.Warning($"challengeSet row {rows[rowIndex].id} lists no reward.");
+            OrbLogger.LogWarning($"challengeSet row {rows[rowIndex].id} lists no reward.");
             return null;
         }
         return ArchiveTables.Manager.RewardItemSet.GetItem(ids[0]);

@@ -1,6 +1,7 @@
 using Game.Events;
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 using Game.Common;
 using Game.Table;
 
@@ -98,7 +99,7 @@ public static partial class Archive
             emptyInARow = theme.levels.Count == 0 ? emptyInARow + 1 : 0;
             if (emptyInARow > themeCount)
             {
-                Log.Error($"No level can be found for level index {levelIndex}: every theme the campaign reaches from theme {GetThemeIndex()} has no levels. Give each theme of ThemeSet at least one level.");
+                OrbLogger.LogError($"No level can be found for level index {levelIndex}: every theme the campaign reaches from theme {GetThemeIndex()} has no levels. Give each theme of ThemeSet at least one level.");
                 return null;
             }
             AddThemeIndex();

@@ -1,6 +1,7 @@
 using Game.Table;
 using System.Globalization;
 using Engine;
+using Game.Orb.Utils;
 
 namespace Game;
 
@@ -141,7 +142,7 @@ public static partial class Archive
         var text = store.GetString(key, "");
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, Invariant, out var value)) return value;
         // A hand-edited or damaged entry must not throw into game code.
-        Log.Warning($"The archive entry '{key}' should hold a whole number but holds '{text}'; using {def.ToString(Invariant)} instead. Delete the entry to clear this warning.");
+        OrbLogger.LogWarning($"The archive entry '{key}' should hold a whole number but holds '{text}'; using {def.ToString(Invariant)} instead. Delete the entry to clear this warning.");
         return def;
     }
 
@@ -167,7 +168,7 @@ public static partial class Archive
         if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
         {
             if (Preferences.HasKey(ArchiveKeys.RegTime))
-                Log.Warning($"The archive entry '{ArchiveKeys.RegTime}' holds no usable registration time; it is recorded again from now.");
+                OrbLogger.LogWarning($"The archive entry '{ArchiveKeys.RegTime}' holds no usable registration time; it is recorded again from now.");
             ticks = Clock.UtcNow.Ticks + RegTimeOffsetTicks;
             Set(ArchiveKeys.RegTime, ticks);
         }

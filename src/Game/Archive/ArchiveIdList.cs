@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Orb.Utils;
 
 namespace Game;
 
@@ -25,7 +26,7 @@ internal static class ArchiveIdList
         {
             if (piece.Length == 0) continue;
             if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) ids.Add(id);
-            else Log.Warning($"The archive entry '{key}' holds '{piece}' among its ids; it is not a number and was left out.");
+            else OrbLogger.LogWarning($"The archive entry '{key}' holds '{piece}' among its ids; it is not a number and was left out.");
         }
         return ids;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Game.Orb.Utils;
 
 namespace Game.Common;
 
@@ -30,21 +31,21 @@ public static class GameConfigFile
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The build settings file '{path}' could not be read ({e.Message}); the default switches are used. Put {FileName} beside the executable.");
+            OrbLogger.LogError($"The build settings file '{path}' could not be read ({e.Message}); the default switches are used. Put {FileName} beside the executable.");
             return false;
         }
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
-            Log.Error($"The build settings file '{path}' is not valid JSON (line {(e.LineNumber ?? 0) + 1}: {e.Message}); the default switches are used.");
+            OrbLogger.LogError($"The build settings file '{path}' is not valid JSON (line {(e.LineNumber ?? 0) + 1}: {e.Message}); the default switches are used.");
             return false;
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"The build settings file '{path}' must hold one JSON object of switches; the default switches are used.");
+                OrbLogger.LogError($"The build settings file '{path}' must hold one JSON object of switches; the default switches are used.");
                 return false;
             }
             foreach (var property in doc.RootElement.EnumerateObject())
@@ -52,12 +53,12 @@ public static class GameConfigFile
                 var index = Array.FindIndex(Switches, s => s.Name == property.Name);
                 if (index < 0)
                 {
-                    Log.Warning($"The build settings file '{path}' has an unknown switch '{property.Name}'; it is ignored. Known switches: {string.Join(", ", Switches.Select(s => s.Name))}.");
+                    OrbLogger.LogWarning($"The build settings file '{path}' has an unknown switch '{property.Name}'; it is ignored. Known switches: {string.Join(", ", Switches.Select(s => s.Name))}.");
                     continue;
                 }
                 if (property.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                 {
-                    Log.Error($"The build settings file '{path}': switch '{property.Name}' must be true or false, not {property.Value.GetRawText()}; it keeps its default.");
+                    OrbLogger.LogError($"The build settings file '{path}': switch '{property.Name}' must be true or false, not {property.Value.GetRawText()}; it keeps its default.");
                     continue;
                 }
                 Switches[index].Set(config, property.Value.GetBoolean());

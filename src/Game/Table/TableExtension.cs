@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 
 namespace Game.Table;
 
@@ -65,7 +66,8 @@ public static class TableExtension
         var weapon = ConfigsManager.Instance.WeaponSet.GetItem(weaponId);
         if (weapon is null)
         {
-            Log.Error(MissingWeaponText + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // A content fault found during play: the game's logger, not the table loader's engine log.
+            OrbLogger.LogError(MissingWeaponText + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return null;
         }
         var ids = weapon.levelIds;
@@ -79,7 +81,7 @@ public static class TableExtension
         var set = manager.ThemeAllSet;
         var row = set.GetItem(RemoteThemeGroupId()) ?? set.GetItem(DefaultThemeGroupId);
         if (row is not null) return row.androidInland;
-        Log.Error($"ThemeAllSet has no row {DefaultThemeGroupId}, so there are no themes to play; rebuild the table file from content/tables.");
+        OrbLogger.LogError($"ThemeAllSet has no row {DefaultThemeGroupId}, so there are no themes to play; rebuild the table file from content/tables.");
         return new List<int>();
     }
 
@@ -97,7 +99,7 @@ public static class TableExtension
         var weights = manager.AnythingSet.GetItem(CombatPowerWeightsRow)?.floatArray;
         if (weights is null || weights.Count < 5)
         {
-            Log.Error($"AnythingSet row {CombatPowerWeightsRow} needs five combat-power weights in floatArray; combat power counts as 0.");
+            OrbLogger.LogError($"AnythingSet row {CombatPowerWeightsRow} needs five combat-power weights in floatArray; combat power counts as 0.");
             return 0;
         }
         float k0 = weights[0], k1 = weights[1], k2 = weights[2], k3 = weights[3], k4 = weights[4];

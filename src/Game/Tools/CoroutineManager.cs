@@ -114,6 +114,8 @@ public sealed class CoroutineManager : Component, IRemoveHook
         finally
         {
             Unregister(task);
+            // A removed or stopped task must still run the wrapped routine's own cleanup (a web request is released there).
+            (co as IDisposable)?.Dispose();
         }
     }
 

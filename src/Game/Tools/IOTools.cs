@@ -75,6 +75,7 @@ public static class IOTools
     {
         if (string.IsNullOrEmpty(name)) OrbLogger.LogError(EmptyNameError);
         var updateProblem = "is not there";
+        var unreadable = false;
         var updatePath = GetUpdateBasePath() + name;
         if (!string.IsNullOrEmpty(name))
         {
@@ -89,11 +90,22 @@ public static class IOTools
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     updateProblem = "could not be read (" + e.Message + ")";
+                    unreadable = true;
                 }
             }
         }
-        if (!fromPackage) return null;
-        try { return GetPackageFileData(name); }
+        if (!fromPackage)
+        {
+            if (unreadable) OrbLogger.LogError($"The data file '{updatePath}' {updateProblem}.");
+            return null;
+        }
+        try
+        {
+            var packaged = GetPackageFileData(name);
+            // The player's update copy is being ignored: say so, or a broken copy goes unnoticed.
+            if (unreadable) OrbLogger.LogWarning($"The update copy '{updatePath}' {updateProblem}; the packaged copy is used instead.");
+            return packaged;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             OrbLogger.LogError($"The game data file could not be loaded: the update copy '{updatePath}' {updateProblem}, and the packaged copy failed: {e.Message} Reinstall the game or put a good '{TableFileName}' into '{GetUpdateBasePath()}'.");

@@ -10,9 +10,11 @@ public static class ListExtension
     /// Shuffles in place: each position in turn swaps with one drawn from the whole list. The draw
     /// pattern is kept as the board generator expects it, so a seeded generator repeats its order.
     /// </summary>
-    public static void Shuffle<T>(this IList<T> datas)
+    public static void Shuffle<T>(this IList<T> datas) => datas.Shuffle(Runtime.Current?.Random ?? Fallback);
+
+    /// <summary>The same draw pattern with the given random source (the archive passes its injectable one).</summary>
+    public static void Shuffle<T>(this IList<T> datas, GameRandom random)
     {
-        var random = Runtime.Current?.Random ?? Fallback;
         var n = datas.Count;
         for (var i = 0; i < n; i++)
         {

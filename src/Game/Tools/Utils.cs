@@ -7,17 +7,8 @@ public static class Utils
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>OR of the bits of the named layers; a name that names no layer adds nothing.</summary>
-    public static int NameToLayer(params string[]? layerNames)
-    {
-        var mask = 0;
-        if (layerNames is null) return mask;
-        foreach (var name in layerNames)
-        {
-            var layer = LayerTable.NameToLayer(name);
-            if (layer >= 0) mask |= 1 << layer;
-        }
-        return mask;
-    }
+    public static int NameToLayer(params string[]? layerNames) =>
+        layerNames is null ? 0 : Engine.PhysicsLayers.GetMask(layerNames);
 
     /// <summary>Base64 of the UTF-8 bytes. An encoding, not a cipher: nothing secret may rely on it.</summary>
     public static string EncryptString(string source)

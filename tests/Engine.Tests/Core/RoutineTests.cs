@@ -143,4 +143,30 @@ public class RoutineTests
         Assert.Contains("good:2", log);
         Assert.Contains(capture.Errors, e => e.Text.Contains("bad step"));
     }
+
+    [Fact]
+    public void A_routine_may_stop_itself_from_inside_its_own_step()
+    {
+        using var host = new HeadlessHost();
+        var h = new SceneObject("h").AddComponent<Host>();
+        var log = new List<string>();
+        Routine? self = null;
+
+        IEnumerator StopsItself()
+        {
+            try
+            {
+                yield return null;
+                h.StopRoutine(self);
+                log.Add("after stop"); // and the body ends here, with its routine already stopped
+            }
+            finally { log.Add("finally"); }
+        }
+
+        self = h.StartRoutine(StopsItself());
+        host.RunFrames(3);
+
+        Assert.True(self!.IsDone);
+        Assert.Equal(["after stop", "finally"], log);
+    }
 }

@@ -1,5 +1,6 @@
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 
 namespace Game.Tests.ArchiveTests;
 
@@ -70,6 +71,36 @@ public class ArchiveStoreTests : ArchiveFixture
         using var log = Log.Capture();
         Assert.Equal(-1L, Archive.Get("big", -1L));
         Assert.Contains("'big'", Assert.Single(log.Warnings).Text);
+    }
+
+    public static TheoryData<string, LogLevel> Diagnostics => new()
+    {
+        { "damaged long", LogLevel.Warning }, { "damaged id list", LogLevel.Warning }, { "car without row", LogLevel.Error },
+    };
+
+    [Theory]
+    [MemberData(nameof(Diagnostics))]
+    public void Archive_diagnostics_go_through_the_game_logger(string trigger, LogLevel expected)
+    {
+        var heard = new List<LogLevel>();
+        Action<string, LogLevel> listener = (_, level) => heard.Add(level);
+        OrbLogger.OutputTarget = LogTarget.EngineConsole | LogTarget.CustomCallback;
+        OrbLogger.OnLogMessage += listener;
+        try
+        {
+            switch (trigger)
+            {
+                case "damaged long": Store.SetString("big", "12x"); Archive.Get("big", -1L); break;
+                case "damaged id list": Store.SetString(ArchiveKeys.SpecialOfferIds, "3_x7"); Archive.GetTeJiaLiBaoItemIds(); break;
+                default: Archive.GetCar(4242); break;
+            }
+        }
+        finally
+        {
+            OrbLogger.OnLogMessage -= listener;
+            OrbLogger.ResetForTests();
+        }
+        Assert.Equal([expected], heard);
     }
 
     [Fact]

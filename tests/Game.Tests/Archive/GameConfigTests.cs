@@ -1,5 +1,6 @@
 using Engine;
 using Game.Common;
+using Game.Orb.Utils;
 
 namespace Game.Tests.ArchiveTests;
 
@@ -96,5 +97,26 @@ public class GameConfigTests : IDisposable
         Assert.Contains("isEnableRevew", Assert.Single(log.Warnings).Text);
         Assert.True(GameConfig.IsEnableIap());
         Assert.True(GameConfig.isTestMode);
+    }
+
+    [Fact]
+    public void Settings_file_problems_go_through_the_game_logger()
+    {
+        var heard = new List<(string Line, LogLevel Level)>();
+        Action<string, LogLevel> listener = (line, level) => heard.Add((line, level));
+        OrbLogger.OutputTarget = LogTarget.EngineConsole | LogTarget.CustomCallback;
+        OrbLogger.OnLogMessage += listener;
+        try
+        {
+            GameConfig.CreateFromFile(Path.Combine(dir, "absent.json"));
+        }
+        finally
+        {
+            OrbLogger.OnLogMessage -= listener;
+            OrbLogger.ResetForTests();
+        }
+        var (line, level) = Assert.Single(heard);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.Contains("absent.json", line);
     }
 }

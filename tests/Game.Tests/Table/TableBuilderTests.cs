@@ -69,18 +69,32 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void English_is_complete_a_second_language_is_complete_and_the_rest_fall_back_with_one_warning_each()
+    public void The_default_texts_are_complete_in_every_language()
     {
         var result = Compile();
         var m = NewManager();
         m.loadAll(result.Bytes!);
 
-        Assert.All(m.LanguageSet.list, r => Assert.NotEqual("", r.french));
+        Assert.Empty(result.Warnings);
         Assert.Equal("Niv. {0}", m.LanguageSet.GetItem(601)!.french);
+        Assert.Equal("Lv.{0}", m.LanguageSet.GetItem(601)!.japanese);
+    }
+
+    [Fact]
+    public void Empty_cells_of_a_language_take_the_English_text_with_one_warning_for_that_language()
+    {
+        Edit("LanguageSet.json", "\"japanese\": \"Lv.{0}\",", "\"japanese\": \"\",");
+        Edit("LanguageSet.json", "\"japanese\": \"戦闘力 {0}\",", "\"japanese\": \"\",");
+        var result = Compile();
+        var m = NewManager();
+        m.loadAll(result.Bytes!);
+
         Assert.Equal("Lv. {0}", m.LanguageSet.GetItem(601)!.japanese);
-        Assert.Equal(10, result.Warnings.Count);
-        Assert.Single(result.Warnings, w => w.Contains("'korean'"));
-        Assert.DoesNotContain(result.Warnings, w => w.Contains("'french'"));
+        Assert.Equal("Power {0}", m.LanguageSet.GetItem(602)!.japanese);
+        Assert.Equal("Lv.{0}", m.LanguageSet.GetItem(601)!.korean);
+        var warning = Assert.Single(result.Warnings);
+        Assert.Contains("2 of ", warning);
+        Assert.Contains("'japanese'", warning);
     }
 
     public static TheoryData<string, string, string, string> BadSources => new()
@@ -104,6 +118,8 @@ public sealed class TableBuilderTests : IDisposable
         { "bossSet.json", "\"classId\": \"Boss1\",", "\"classId\": \"Dragon\",", "tables/bossSet.json:{L}: bossSet row 1, field 'classId': must be \"Boss1\" or \"Boss2\", the two boss behaviours." },
         { "LevelSet.json", "\"aiCars\": [5001, 5002, 5003],", "\"aiCars\": [5001, 4242, 5003],", "tables/LevelSet.json:{L}: LevelSet row 101, field 'aiCars': AI row 4242 has no row in CarAISet." },
         { "CarSet.json", "[", "[ 5,", "tables/CarSet.json:{L}: each element of the array must be a row object, not a number." },
+        { "CarSet.json", "\"quality\": \"1N\",", "\"quality\": \"0N\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'quality': the first character must rank above the initial best quality \"0\", or getting this car records no quality." },
+        { "CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\"]", "\"hideLayer\": [\"Obstacles\", \"CarBody\"]", "tables/CarAISet.json:{L}: CarAISet row 5001, field 'hideLayer': 'Obstacles' is not the name of a physics layer, so the AI's probe would not see it." },
     };
 
     [Theory, MemberData(nameof(BadSources))]

@@ -1,5 +1,6 @@
 using Data.Config;
 using Engine;
+using Game.Orb.Utils;
 using Game.Table;
 using static Game.Tests.Table.TableFixture;
 
@@ -9,7 +10,11 @@ public sealed class TableExtensionTests : IDisposable
 {
     private readonly ConfigsManager m = ConfigsManager.Instance;
 
-    public void Dispose() => TableExtension.ResetSources();
+    public void Dispose()
+    {
+        TableExtension.ResetSources();
+        OrbLogger.ResetForTests();
+    }
 
     private sealed class Levels(int carLevel, int weaponLevel) : IArchiveLevels
     {
@@ -86,7 +91,28 @@ public sealed class TableExtensionTests : IDisposable
         Assert.Empty(log.Errors);
 
         Assert.Null(m.GetWeaponLevelItem(99, 0));
-        Assert.Equal(TableExtension.MissingWeaponText + "99", Assert.Single(log.Errors).Text);
+        Assert.Contains(TableExtension.MissingWeaponText + "99", Assert.Single(log.Errors).Text);
+    }
+
+    [Fact]
+    public void A_missing_weapon_is_reported_through_the_game_logger()
+    {
+        Load([0, 0, 0, 0, 0], [], [], []);
+        var heard = new List<(string Line, LogLevel Level)>();
+        Action<string, LogLevel> listener = (line, level) => heard.Add((line, level));
+        OrbLogger.OutputTarget = LogTarget.EngineConsole | LogTarget.CustomCallback;
+        OrbLogger.OnLogMessage += listener;
+        try
+        {
+            Assert.Null(m.GetWeaponLevelItem(99, 0));
+        }
+        finally
+        {
+            OrbLogger.OnLogMessage -= listener;
+        }
+        var (line, level) = Assert.Single(heard);
+        Assert.Equal(LogLevel.Error, level);
+        Assert.Contains(TableExtension.MissingWeaponText + "99", line);
     }
 
     [Theory]
@@ -134,7 +160,7 @@ public sealed class TableExtensionTests : IDisposable
         TableExtension.Levels = new Levels(1, 2);
         using var log = Log.Capture();
         Assert.Equal(45, TableExtension.GetCurZhanLi(Car(2, 1, 1, 2, 77)));
-        Assert.Equal(TableExtension.MissingWeaponText + "77", Assert.Single(log.Errors).Text);
+        Assert.Contains(TableExtension.MissingWeaponText + "77", Assert.Single(log.Errors).Text);
     }
 
     [Fact]

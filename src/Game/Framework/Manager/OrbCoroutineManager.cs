@@ -17,9 +17,7 @@ public sealed class OrbCoroutineManager : Component, ICreateHook
 
     public void OnCreate()
     {
-        if (instance.IsAlive() && instance != this) { SceneObject.Destroy(Owner); return; }
-        instance = this;
-        if (Transform.Parent is null) SceneObject.KeepAcrossScenes(Owner);
+        OrbManagerInstance.Claim(ref instance, this);
     }
 
     public Routine? StartCoroutine(IEnumerator routine)

@@ -25,8 +25,7 @@ public static class OrbGameObjectExtension
 
     public static bool OrbIsNull(this EngineObject? obj) => !obj.IsAlive();
 
-    public static T OrbGetOrAddComponent<T>(this SceneObject obj) where T : Component, new() =>
-        obj.GetComponent<T>() ?? obj.AddComponent<T>();
+    public static T OrbGetOrAddComponent<T>(this SceneObject obj) where T : Component, new() => obj.GetOrAddComponent<T>();
 
     public static Component OrbGetOrAddComponent(this SceneObject obj, Type type) =>
         obj.GetComponent(type) ?? obj.AddComponent(type);

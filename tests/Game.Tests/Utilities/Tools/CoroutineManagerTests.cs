@@ -61,6 +61,31 @@ public sealed class CoroutineManagerTests : UtilityFixture
         Assert.Equal(0, CoroutineManager.TaskCount);
     }
 
+    [Fact]
+    public void RemovingATaskRunsTheCleanupOfItsRoutine()
+    {
+        // The request helpers release their web request in such a cleanup.
+        var released = false;
+        var id = Manager.AddCoroutine(Holding(() => released = true));
+        Host.RunFrames(2);
+        Manager.RemoveCoroutine(id);
+        Assert.True(released);
+    }
+
+    [Fact]
+    public void ATimedCallMayRemoveItsOwnTask()
+    {
+        // The pattern of a safety timer that clears itself when it fires.
+        using var log = Log.Capture();
+        long id = 0;
+        var calls = 0;
+        id = Manager.DelayedCall(0.1f, () => { calls++; Manager.RemoveCoroutine(id); });
+        Host.RunFrames(30);
+        Assert.Equal(1, calls);
+        Assert.Empty(log.Errors);
+        Assert.False(CoroutineManager.IsRegistered(id));
+    }
+
     [Theory]
     [InlineData(10, 5, 0.5)]  // paused and resumed within the wait: fires on time
     [InlineData(10, 50, 1.0)] // still paused at expiry (resumed at 1 s): fires at the first step after resume
@@ -144,6 +169,12 @@ public sealed class CoroutineManagerTests : UtilityFixture
     }
 
     private static IEnumerator Body(Action a) { a(); yield break; }
+
+    private static IEnumerator Holding(Action release)
+    {
+        try { while (true) yield return null; }
+        finally { release(); }
+    }
 
     private static IEnumerator Throwing()
     {

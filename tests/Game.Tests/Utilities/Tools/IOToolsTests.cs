@@ -71,6 +71,19 @@ public sealed class IOToolsTests : UtilityFixture
         Assert.False(IOTools.IsResInUpdateDir(name));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnUpdateCopyThatCannotBeReadIsReportedNotSilentlySkipped(bool fromPackage)
+    {
+        File.WriteAllBytes(UpdateCopy, Updated);
+        // Held open exclusively, the way another program holding the file would.
+        using var held = new FileStream(UpdateCopy, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        using var log = Log.Capture();
+        Assert.Equal(fromPackage ? Packaged : null, IOTools.GetResFileData(IOTools.TableFileName, fromPackage));
+        Assert.Contains(log.Entries, e => e.Text.Replace('\\', '/').Contains(UpdateCopy.Replace('\\', '/')) && e.Text.Contains("could not be read"));
+    }
+
     [Fact]
     public void WhenNeitherCopyCanBeReadOneErrorNamesBothPlaces()
     {

@@ -31,9 +31,7 @@ public sealed partial class OrbAssetManager : Component, ICreateHook
 
     public void OnCreate()
     {
-        if (Instance is not null && instance != this) { SceneObject.Destroy(Owner); return; }
-        instance = this;
-        if (Transform.Parent is null) SceneObject.KeepAcrossScenes(Owner);
+        OrbManagerInstance.Claim(ref instance, this);
     }
 
     private AssetCatalogue Catalogue => AssetCatalogue.Of(Runtime);

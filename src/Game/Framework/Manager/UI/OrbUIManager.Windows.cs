@@ -9,14 +9,18 @@ public sealed partial class OrbUIManager
     private static string TemplateKey(string windowName) => OrbAssetKeys.WindowKeyPrefix + windowName + OrbAssetKeys.TemplateSuffix;
 
     /// <summary>Loads and registers the window of <typeparamref name="T"/> hidden; <paramref name="complete"/> gets the template.</summary>
-    public void PreloadUI<T>(Action<SceneObject>? complete = null, Action<float>? progress = null) where T : OrbViewBase
+    public void PreloadUI<T>(Action<SceneObject>? complete = null, Action<float>? progress = null) where T : OrbViewBase =>
+        LoadTemplate<T>(template => complete?.Invoke(template), progress);
+
+    /// <summary>Loads the template of <typeparamref name="T"/>, registers its hidden window, then calls <paramref name="loaded"/>; failures are logged and call nothing.</summary>
+    private void LoadTemplate<T>(Action<SceneObject> loaded, Action<float>? progress = null) where T : OrbViewBase
     {
         if (OrbAssetManager.Instance is not { } assets) { OrbLogger.LogError(NoAssetManagerError); return; }
         assets.LoadAssetAsync<SceneObject>(TemplateKey(typeof(T)), template =>
         {
             if (template is null) { OrbLogger.LogWarning(LoadFailedPrefix + typeof(T).Name + LoadFailedSuffix); return; }
             LoadUI<T>(template);
-            complete?.Invoke(template);
+            loaded(template);
         }, progress);
     }
 
@@ -100,11 +104,8 @@ public sealed partial class OrbUIManager
             action?.Invoke(view);
             return;
         }
-        if (OrbAssetManager.Instance is not { } assets) { OrbLogger.LogError(NoAssetManagerError); return; }
-        assets.LoadAssetAsync<SceneObject>(TemplateKey(typeof(T)), template =>
+        LoadTemplate<T>(_ =>
         {
-            if (template is null) { OrbLogger.LogWarning(LoadFailedPrefix + typeof(T).Name + LoadFailedSuffix); return; }
-            LoadUI<T>(template);
             if (uiDictionary.ContainsKey(typeof(T))) ShowUI(action, true);
         });
     }

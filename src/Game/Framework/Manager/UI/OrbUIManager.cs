@@ -43,9 +43,7 @@ public sealed partial class OrbUIManager : Component, ICreateHook, IUpdateHook
 
     public void OnCreate()
     {
-        if (Instance is not null && instance != this) { SceneObject.Destroy(Owner); return; }
-        instance = this;
-        if (Transform.Parent is null) SceneObject.KeepAcrossScenes(Owner);
+        if (!OrbManagerInstance.Claim(ref instance, this)) return;
         myRect = Owner.GetOrAddComponent<UiRect>();
         if (isSafeArea) ApplySafeArea();
         foreach (var layer in LayerOrder)

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Framework;
+
+/// <summary>Turns the target's world rotation through Euler angles (degrees), component by component.</summary>
+public sealed class OrbTweenRotation : IOrbTween, IStartHook
+{
+    public Vector3 from;
+    public Vector3 to;
+    public Vector3 startPoint;
+
+    public void Start()
+    {
+        // Absolute mode leaves the rotation alone until the first step.
+        startPoint = fromTheStart ? from : Target.Transform.EulerAngles;
+        if (autoPlay) BasePlay(0f);
+    }
+
+    public void Play() => BasePlay(0f);
+    public OrbTweenRotation SetFrom(Vector3 value) { from = value; return this; }
+    public OrbTweenRotation SetTo(Vector3 value) { to = value; return this; }
+
+    public override void UpdateAction(float p)
+    {
+        base.UpdateAction(p);
+        var q = progress;
+        var euler = fromTheStart ? startPoint + q * (to - startPoint) : startPoint + q * to;
+        Target.Transform.Rotation = MathX.FromEuler(euler);
+        if (!fromTheStart && loop && q >= 1f)
+        {
+            progress = 0f;
+            BasePlay(0f);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Game.Framework;
+
+/// <summary>Scales the target's local scale.</summary>
+public sealed class OrbTweenScale : IOrbTween, Engine.IStartHook
+{
+    public Vector3 from;
+    public Vector3 to;
+    public Vector3 startPoint;
+
+    public void Start()
+    {
+        if (fromTheStart) Target.Transform.LocalScale = from;
+        else startPoint = Target.Transform.LocalScale;
+        if (autoPlay) BasePlay(0f);
+    }
+
+    public void Play() => BasePlay(0f);
+    public OrbTweenScale SetFrom(Vector3 value) { from = value; return this; }
+    public OrbTweenScale SetTo(Vector3 value) { to = value; return this; }
+
+    public override void UpdateAction(float p)
+    {
+        base.UpdateAction(p);
+        var q = progress;
+        Target.Transform.LocalScale = fromTheStart ? from + q * (to - from) : startPoint + q * to;
+        if (!fromTheStart && loop && q >= 1f)
+        {
+            progress = 0f;
+            BasePlay(0f);
+        }
+    }
+}
