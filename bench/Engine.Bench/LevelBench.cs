@@ -13,17 +13,25 @@ namespace Engine.Bench;
 public sealed class LevelBench : IBenchmark
 {
     private static readonly int[] Levels = [101, 206, 306];
+    private const int Rounds = 5;
 
     public string Name => "level";
 
     public void Run(BenchReport report)
     {
         TableFile.LoadPackaged(ConfigsManager.Instance);
-        for (var i = 0; i < 2; i++) Play(101, out _, out _); // warm the compiler up
+        for (var i = 0; i < 3; i++) Play(101, out _, out _); // warm the compiler up
         foreach (var id in Levels)
         {
-            var wall = Play(id, out var simulated, out var cars);
-            report.Figure($"level {id} ({cars} cars): simulated seconds per wall-clock second", simulated / wall, "x", ">= 100");
+            var ratios = new double[Rounds];
+            var cars = 0;
+            for (var r = 0; r < Rounds; r++)
+            {
+                var wall = Play(id, out var simulated, out cars);
+                ratios[r] = simulated / wall;
+            }
+            Array.Sort(ratios);
+            report.Figure($"level {id} ({cars} cars): simulated seconds per wall-clock second, median of {Rounds}", ratios[Rounds / 2], "x", ">= 100");
         }
         using var self = Process.GetCurrentProcess();
         report.Figure("peak memory of the process", self.PeakWorkingSet64 / (1024.0 * 1024.0), "MB", "< 300");

@@ -1,4 +1,5 @@
 using Data.Config;
+using Game.Logic.Driver;
 using Game.Logic.GameWorld;
 using Game.Table;
 
@@ -26,6 +27,9 @@ public class AutopilotTests : LevelFixture
         Assert.True(Host.RunUntil(() => session.Finished, (int)(seconds * 60)),
             $"Level {levelId}: the host stopped at z = {level.host?.Transform.Position.Z} of {level.totalLength}.");
         Assert.True(level.isEnd);
+        // The opponents kept to the road laid around the host all the way.
+        Assert.All(level.cars, c => Assert.InRange(c.Transform.Position.Y, -1f, 3f));
+        Assert.All(level.cars, c => Assert.InRange(c.Transform.Position.X, -CarBase.roadWidth - 1, CarBase.roadWidth + 1));
         Assert.Equal(1f, level.gameProgress);
         Assert.Equal(1f, level.statistics.hostMileage, 2);
         // Coasting past the finish ends with the host standing on the road (before its stop distance

@@ -1,13 +1,22 @@
+using System.Numerics;
 using Data.Config;
+using Engine;
+using Game.Logic.GameWorld;
 
 namespace Game.Logic.Driver;
 
 /// <summary>
-/// An opponent. This first version keeps to the lane it starts in at its own engine speed; the
-/// waiting, approaching and pursuit states of the full driver build on this class.
+/// An opponent. This first version keeps to the lane it starts in and stays near the host: it idles
+/// once it is more than its row's waiting distance ahead, and boosts when it falls far behind, so it
+/// never leaves the stretch of road the level keeps laid around the host. The approaching, aligning
+/// and pursuit states of the full driver build on this class.
 /// </summary>
 public class CarAI : CarBase
 {
+    /// <summary>Beyond this distance behind the host an opponent boosts to catch up.</summary>
+    public const float CatchUpDistance = 60f;
+    public const float CatchUpBoostSeconds = 1f;
+
     public CarAIItem? aiCfg;
     /// <summary>Extra distance an opponent spawned during the run waits behind the host.</summary>
     public int waitDistanceOffset;
@@ -19,4 +28,15 @@ public class CarAI : CarBase
     }
 
     public override int GetWeaponLevel(int weaponId) => aiCfg?.weaponLevel ?? base.GetWeaponLevel(weaponId);
+
+    public override void Update()
+    {
+        if (isPlaying && drive && !isDelayStop && LevelRuntime.Singleton?.host is { } host && host.IsAlive())
+        {
+            var ahead = Transform.Position.Z - host.Transform.Position.Z;
+            idlingDrive = ahead > (aiCfg?.waitingDistance ?? 30f) + waitDistanceOffset;
+            if (ahead < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
+        }
+        base.Update();
+    }
 }
