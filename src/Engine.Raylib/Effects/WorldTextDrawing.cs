@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -13,24 +14,25 @@ internal static unsafe class WorldTextDrawing
     {
         var texts = rt.Registry<WorldText>();
         if (texts.Count == 0) return;
-        var font = renderer.Fonts.Get(BakeSize);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (string.IsNullOrEmpty(t.Text) || !t.IsActiveAndEnabled || !ctx.Camera.SeesLayer(t.Owner.Layer)) continue;
-            DrawText(t, font, ctx);
+            // Shaping may register new glyphs: the font is fetched after it so they are baked.
+            var display = renderer.DisplayText.Get(t.Text);
+            DrawText(t, display, renderer.Fonts.Get(BakeSize), ctx);
         }
         Raylib_cs.Raylib.EndBlendMode();
     }
 
-    private static void DrawText(WorldText t, Font font, WorldDrawContext ctx)
+    private static void DrawText(WorldText t, string display, Font font, WorldDrawContext ctx)
     {
         var toWorld = t.FaceCamera
             ? Matrix4x4.CreateScale(t.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(ctx.CameraRotation) * Matrix4x4.CreateTranslation(t.Transform.Position)
             : t.Transform.LocalToWorldMatrix;
         var scale = t.LineHeight / font.BaseSize;
-        var text = t.Text.AsSpan();
+        var text = display.AsSpan();
         var lineCount = 1;
         foreach (var c in text) if (c == '\n') lineCount++;
         var top = lineCount * t.LineHeight / 2f;
@@ -52,6 +54,7 @@ internal static unsafe class WorldTextDrawing
                 _ => -width / 2f,
             };
             var lineTop = top - line * t.LineHeight;
+            float basePen = pen, baseAdvance = 0f;
             for (var i = 0; i < row.Length; i++)
             {
                 int cp = row[i];
@@ -59,9 +62,12 @@ internal static unsafe class WorldTextDrawing
                 var gi = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
                 var glyph = font.Glyphs[gi];
                 var rec = font.Recs[gi];
+                // Arabic marks sit centred over the letter drawn before them and take no room.
+                var mark = TextShaping.IsMark(cp);
                 if (cp != ' ' && cp != '\t')
                 {
-                    var x0 = (pen + glyph.OffsetX - pad) * scale;
+                    var left = mark ? basePen + (baseAdvance - rec.Width) / 2f : pen + glyph.OffsetX;
+                    var x0 = (left - pad) * scale;
                     var y0 = lineTop - (glyph.OffsetY - pad) * scale;
                     var x1 = x0 + (rec.Width + 2 * pad) * scale;
                     var y1 = y0 - (rec.Height + 2 * pad) * scale;
@@ -74,7 +80,10 @@ internal static unsafe class WorldTextDrawing
                     ctx.Vertex(Vector3.Transform(new Vector3(x1, y0, 0), toWorld), t.Color, u1, v0, false);
                     WorldDrawContext.EndQuad();
                 }
-                pen += glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+                if (mark) continue;
+                basePen = pen;
+                baseAdvance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+                pen += baseAdvance;
             }
             if (end < 0) break;
             start += end + 1;
@@ -90,6 +99,7 @@ internal static unsafe class WorldTextDrawing
         {
             int cp = row[i];
             if (char.IsHighSurrogate(row[i]) && i + 1 < row.Length) { cp = char.ConvertToUtf32(row[i], row[i + 1]); i++; }
+            if (TextShaping.IsMark(cp)) continue;
             var gi = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
             w += font.Glyphs[gi].AdvanceX != 0 ? font.Glyphs[gi].AdvanceX : font.Recs[gi].Width;
         }
