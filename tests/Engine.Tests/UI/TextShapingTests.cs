@@ -58,6 +58,28 @@ public class TextShapingTests
     }
 
     [Fact]
+    public void Passing_text_through_and_rebuilding_Arabic_ui_text_allocate_nothing()
+    {
+        const string latin = "Open the box! 12:30";
+        TextShaping.ForDisplay(latin);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TextShaping.ForDisplay(latin);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var t = UiBuild.Rect(canvas, "Box", new Vector2(120, 400)).AddComponent<UiText>();
+        t.Text = "اسحب يمينًا ويسارًا للتوجيه. اصدم منافسيك!";
+        f.Frame();
+        t.GetMesh();
+        t.SetVerticesDirty();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var mesh = t.GetMesh();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(mesh.VertexCount > 0);
+    }
+
+    [Fact]
     public void The_cache_shapes_each_text_once_and_reports_its_glyphs()
     {
         var reported = new List<string>();
