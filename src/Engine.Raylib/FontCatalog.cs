@@ -65,6 +65,13 @@ public sealed class FontCatalog : IDisposable
     /// <summary>Adds every code point of a text (the language table passes all its texts).</summary>
     public void AddCodepoints(string text)
     {
+        AddRunes(text);
+        // Right-to-left text is drawn in its joined forms: those are what the font must have.
+        if (UI.TextShaping.HasRightToLeft(text)) AddRunes(UI.TextShaping.ForDisplay(text));
+    }
+
+    private void AddRunes(string text)
+    {
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value >= 32 && codepoints.Add(rune.Value)) dirty = true;
     }

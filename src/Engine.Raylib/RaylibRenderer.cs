@@ -50,6 +50,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         this.runtime = runtime;
         Fonts = new FontCatalog();
+        DisplayText = new UI.DisplayTextCache(text =>
+        {
+            foreach (var rune in text.EnumerateRunes()) Fonts.AddCodepoint(rune.Value);
+        });
         litShader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         litShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Rl.GetShaderLocation(litShader, "mvp");
         litShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(litShader, "matModel");
@@ -80,6 +84,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public Runtime Runtime => runtime;
     public FontCatalog Fonts { get; }
+
+    /// <summary>Overlay and world text in display order (right-to-left scripts shaped), whose glyphs it registers with <see cref="Fonts"/>.</summary>
+    public UI.DisplayTextCache DisplayText { get; }
     public int Width { get; private set; }
     public int Height { get; private set; }
 
@@ -309,11 +316,18 @@ public sealed class RaylibOverlayCanvas(RaylibRenderer renderer) : IOverlayCanva
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
     {
+        var display = renderer.DisplayText.Get(text);
         var font = renderer.Fonts.Get(size);
-        Rl.DrawTextEx(font, text, new Vector2(topLeft.X, Height - topLeft.Y), size, 0, color.ToRl());
+        var at = new Vector2(topLeft.X, Height - topLeft.Y);
+        if (ReferenceEquals(display, text)) Rl.DrawTextEx(font, text, at, size, 0, color.ToRl());
+        else ShapedTextDrawing.Draw(font, display, at, size, color.ToRl());
     }
 
-    public Vector2 MeasureText(string text, float size) => renderer.Fonts.Measure(text, size);
+    public Vector2 MeasureText(string text, float size)
+    {
+        var display = renderer.DisplayText.Get(text);
+        return ReferenceEquals(display, text) ? renderer.Fonts.Measure(text, size) : ShapedTextDrawing.Measure(renderer.Fonts.Get(size), display, size);
+    }
 
     public void DrawTexture(Texture texture, ScreenRect rect, Color tint)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -13,24 +14,25 @@ internal static unsafe class WorldTextDrawing
     {
         var texts = rt.Registry<WorldText>();
         if (texts.Count == 0) return;
-        var font = renderer.Fonts.Get(BakeSize);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (string.IsNullOrEmpty(t.Text) || !t.IsActiveAndEnabled || !ctx.Camera.SeesLayer(t.Owner.Layer)) continue;
-            DrawText(t, font, ctx);
+            // Shaping may register new glyphs: the font is fetched after it so they are baked.
+            var display = renderer.DisplayText.Get(t.Text);
+            DrawText(t, display, renderer.Fonts.Get(BakeSize), ctx);
         }
         Raylib_cs.Raylib.EndBlendMode();
     }
 
-    private static void DrawText(WorldText t, Font font, WorldDrawContext ctx)
+    private static void DrawText(WorldText t, string display, Font font, WorldDrawContext ctx)
     {
         var toWorld = t.FaceCamera
             ? Matrix4x4.CreateScale(t.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(ctx.CameraRotation) * Matrix4x4.CreateTranslation(t.Transform.Position)
             : t.Transform.LocalToWorldMatrix;
         var scale = t.LineHeight / font.BaseSize;
-        var text = t.Text.AsSpan();
+        var text = display.AsSpan();
         var lineCount = 1;
         foreach (var c in text) if (c == '\n') lineCount++;
         var top = lineCount * t.LineHeight / 2f;
@@ -52,15 +54,19 @@ internal static unsafe class WorldTextDrawing
                 _ => -width / 2f,
             };
             var lineTop = top - line * t.LineHeight;
+            float basePen = pen, baseAdvance = 0f;
             for (var i = 0; i < row.Length; i++)
             {
                 var cp = CodePointAt(row, ref i);
                 var gi = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
                 var glyph = font.Glyphs[gi];
                 var rec = font.Recs[gi];
+                // Arabic marks sit centred over the letter drawn before them and take no room.
+                var mark = TextShaping.IsMark(cp);
                 if (cp != ' ' && cp != '\t')
                 {
-                    var x0 = (pen + glyph.OffsetX - pad) * scale;
+                    var left = mark ? basePen + (baseAdvance - rec.Width) / 2f : pen + glyph.OffsetX;
+                    var x0 = (left - pad) * scale;
                     var y0 = lineTop - (glyph.OffsetY - pad) * scale;
                     var x1 = x0 + (rec.Width + 2 * pad) * scale;
                     var y1 = y0 - (rec.Height + 2 * pad) * scale;
@@ -73,7 +79,10 @@ internal static unsafe class WorldTextDrawing
                     ctx.Vertex(Vector3.Transform(new Vector3(x1, y0, 0), toWorld), t.Color, u1, v0, false);
                     WorldDrawContext.EndQuad();
                 }
-                pen += Advance(font, gi);
+                if (mark) continue;
+                basePen = pen;
+                baseAdvance = Advance(font, gi);
+                pen += baseAdvance;
             }
             if (end < 0) break;
             start += end + 1;
@@ -87,8 +96,9 @@ internal static unsafe class WorldTextDrawing
         var w = 0f;
         for (var i = 0; i < row.Length; i++)
         {
-            var gi = Raylib_cs.Raylib.GetGlyphIndex(font, CodePointAt(row, ref i));
-            w += Advance(font, gi);
+            var cp = CodePointAt(row, ref i);
+            if (TextShaping.IsMark(cp)) continue;
+            w += Advance(font, Raylib_cs.Raylib.GetGlyphIndex(font, cp));
         }
         return w;
     }

@@ -18,6 +18,13 @@ public sealed class FontCodepoints
     public void Add(string? text)
     {
         if (string.IsNullOrEmpty(text)) return;
+        AddRunes(text);
+        // Right-to-left text is drawn in its joined forms: those are what the font must have.
+        if (TextShaping.HasRightToLeft(text)) AddRunes(TextShaping.ForDisplay(text));
+    }
+
+    private void AddRunes(string text)
+    {
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value >= 32 && known.Add(rune.Value)) ordered.Add(rune.Value);
     }

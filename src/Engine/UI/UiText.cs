@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
@@ -24,6 +25,8 @@ public sealed class UiText : Graphic
     private VerticalOverflow verticalOverflow = VerticalOverflow.Truncate;
     private float lineSpacing = 1f;
     private bool richText = true, bold;
+    // Right-to-left text is shaped before wrapping and put in display order per line after it.
+    private bool rightToLeft;
 
     // Scratch reused by every rebuild.
     private List<TextChar> chars = new();
@@ -38,6 +41,7 @@ public sealed class UiText : Graphic
             value ??= "";
             if (value == text) return;
             text = value;
+            rightToLeft = TextShaping.HasRightToLeft(value);
             if (!IsDestroyed) Runtime.GetService<FontCodepoints>()?.Add(value);
             SetVerticesDirty();
         }
@@ -85,13 +89,18 @@ public sealed class UiText : Graphic
     private float Scale() => PixelScale > 0 ? PixelScale : 1f;
 
     private float Advance(int cp, float pixelSize, float scale) =>
-        Glyphs.TryGetGlyph(cp, pixelSize, out var g) ? g.Advance / scale : fontSize * 0.5f;
+        TextShaping.IsMark(cp) ? 0f : Glyphs.TryGetGlyph(cp, pixelSize, out var g) ? g.Advance / scale : fontSize * 0.5f;
 
     private void BreakLines(float maxWidth, float scale)
     {
         chars.Clear();
         lines.Clear();
         UI.RichText.Parse(text, Color, bold, richText, chars, colorStack);
+        if (rightToLeft)
+        {
+            var shaped = TextShaping.Shape(CollectionsMarshal.AsSpan(chars));
+            chars.RemoveRange(shaped, chars.Count - shaped);
+        }
         var pixelSize = fontSize * scale;
         var start = 0;
         var width = 0f;
@@ -154,21 +163,29 @@ public sealed class UiText : Graphic
             var (s, e, w) = lines[li];
             var x = col switch { 0 => r.X, 1 => r.Center.X - w * 0.5f, _ => r.XMax - w };
             var lineTop = top - li * lh - inset;
+            if (rightToLeft) TextShaping.ReorderLine(CollectionsMarshal.AsSpan(chars).Slice(s, e - s));
+            float baseX = x, baseAdvance = 0f;
             for (var i = s; i < e; i++)
             {
                 var ch = chars[i];
                 if (!src.TryGetGlyph(ch.Codepoint, pixelSize, out var g)) continue;
+                var mark = TextShaping.IsMark(ch.Codepoint);
                 if (g.Width > 0 && g.Height > 0 && ch.Codepoint != ' ')
                 {
                     m.SetTexture(g.Texture);
-                    var min = new Vector2(x + g.OffsetX / scale, lineTop - (g.OffsetY + g.Height) / scale);
+                    // The font has no placement for marks: centre them over the letter drawn before.
+                    var left = mark ? baseX + (baseAdvance - g.Width / scale) * 0.5f : x + g.OffsetX / scale;
+                    var min = new Vector2(left, lineTop - (g.OffsetY + g.Height) / scale);
                     var max = new Vector2(min.X + g.Width / scale, lineTop - g.OffsetY / scale);
                     var uvMin = new Vector2(g.Uv.X, g.Uv.Y);
                     var uvMax = new Vector2(g.Uv.Z, g.Uv.W);
                     m.AddQuad(min, max, ch.Color, uvMin, uvMax);
                     if (ch.Bold) m.AddQuad(min + new Vector2(boldShift, 0), max + new Vector2(boldShift, 0), ch.Color, uvMin, uvMax);
                 }
-                x += g.Advance / scale;
+                if (mark) continue;
+                baseX = x;
+                baseAdvance = g.Advance / scale;
+                x += baseAdvance;
             }
         }
     }
