@@ -3,7 +3,7 @@ namespace Desktop.Tests;
 public class DesktopTests
 {
     [SkippableFact]
-    public void The_screenshot_option_writes_a_picture_of_the_demo_scene()
+    public void The_screenshot_option_writes_a_picture_of_the_current_level()
     {
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
@@ -12,11 +12,11 @@ public class DesktopTests
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20, "the picture looks blank");
-        // Sky at the top of the 3D view, green ground at the bottom.
-        var sky = shot.At(270, 150);
-        Assert.True(sky.B > 200 && sky.B > sky.R, $"sky pixel {sky}");
-        var ground = shot.At(20, 940);
-        Assert.True(ground.G > ground.R && ground.G > ground.B, $"ground pixel {ground}");
+        // Sky at the top of the 3D view, grey road at the bottom.
+        var sky = shot.At(270, 60);
+        Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"sky pixel {sky}");
+        var road = shot.At(60, 900);
+        Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 60 and < 140, $"road pixel {road}");
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")), "the save lives in the data folder");
         Assert.True(File.Exists(Path.Combine(dir.Path, "logs", "game.log")), "the log lives in the data folder");
     }
@@ -40,6 +40,23 @@ public class DesktopTests
         var r = DesktopProcess.Run(["--headless", "--frames", "20", "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+    }
+
+    [Fact]
+    public void The_game_plays_the_current_level_then_the_next_and_remembers_the_progress()
+    {
+        using var dir = new TempFolder();
+        // Level 101 takes about half a minute of game time; 3,000 frames are 50 s.
+        var first = DesktopProcess.Run(["--headless", "--frames", "3000", "--data-dir", dir.Path]);
+        Assert.True(first.ExitCode == 0, first.StdErr);
+        var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
+        Assert.Contains("Level 101 finished", log);
+        Assert.Contains("Level 102 started", log);
+
+        var second = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dir.Path]);
+        Assert.True(second.ExitCode == 0, second.StdErr);
+        var again = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"))[log.Length..];
+        Assert.Contains("Level 102 started", again);
     }
 
     [Theory]

@@ -29,6 +29,8 @@ public sealed class LevelSession : Component, IUpdateHook
 
     public bool autopilot;
     public bool QuitAtEnd;
+    /// <summary>Runs once when the end view has been shown for <see cref="QuitDelayAfterEnd"/> seconds (unless quitting).</summary>
+    public Action? AfterEnd;
     public bool Finished { get; private set; }
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
@@ -67,7 +69,11 @@ public sealed class LevelSession : Component, IUpdateHook
 
     public void Update()
     {
-        if (Finished && QuitAtEnd && Runtime.Time.GameTime - endTime > QuitDelayAfterEnd) Runtime.RequestQuit();
+        if (Finished && Runtime.Time.GameTime - endTime > QuitDelayAfterEnd)
+        {
+            if (QuitAtEnd) Runtime.RequestQuit();
+            else if (AfterEnd is { } next) { AfterEnd = null; next(); }
+        }
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
         if (autopilot) { host.targetX = ChooseLane(host); return; }
         var input = InputModule.Of(Runtime);
