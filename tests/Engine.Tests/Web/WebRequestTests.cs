@@ -131,7 +131,13 @@ public sealed class WebRequestTests : IDisposable
         cancelled.Cancel();
         SceneObject.Destroy(owner);
         RunUntilDone(cancelled);
-        f.Frames(10);
+        // The orphan's cancellation is noticed on a worker thread; give it real time to come back.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (WebClient.Of(f.Runtime).InFlight > 0 && DateTime.UtcNow < deadline)
+        {
+            f.Frames(1);
+            Thread.Sleep(2);
+        }
 
         Assert.Equal(WebResult.ConnectionError, cancelled.Result);
         Assert.Contains("cancelled", cancelled.Error);
