@@ -45,15 +45,13 @@ public sealed class RaylibHost : IDisposable
             DeliverWindowEvents();
             runtime.Tick(Renderer.DrawFrame);
             frames++;
-            if (options.Frames > 0 && frames >= options.Frames)
-            {
-                if (options.ScreenshotPath is { } path)
-                {
-                    Renderer.SaveScreenshot(path);
-                    Log.Info($"Screenshot written to '{Path.GetFullPath(path)}'.");
-                }
-                break;
-            }
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+        // A game that quits before the frame count still leaves its last frame behind.
+        if (frames > 0 && options.ScreenshotPath is { } path)
+        {
+            Renderer.SaveScreenshot(path);
+            Log.Info($"Screenshot of frame {frames} written to '{Path.GetFullPath(path)}'.");
         }
         runtime.Shutdown();
     }
