@@ -153,16 +153,20 @@ public sealed class TweenRunner
 
     private int KillWhere(Func<Tween, object, bool> match, object key, bool complete)
     {
-        var n = KillIn(active, match, key, complete);
-        n += KillIn(pending, match, key, complete);
+        // Only the tweens running at the call: ones that completion callbacks start meanwhile are
+        // appended to the pending list and begin at the next advance. Chasing them would complete a
+        // pulse that restarts itself from its completion for ever.
+        var activeCount = active.Count;
+        var pendingCount = pending.Count;
+        var n = KillIn(active, activeCount, match, key, complete);
+        n += KillIn(pending, pendingCount, match, key, complete);
         return n;
     }
 
-    private int KillIn(List<Tween> list, Func<Tween, object, bool> match, object key, bool complete)
+    private int KillIn(List<Tween> list, int count, Func<Tween, object, bool> match, object key, bool complete)
     {
         var n = 0;
-        // By index: completion callbacks may start tweens (they land in the pending list, seen here too).
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var tw = list[i];
             if (!tw.IsActive || tw.sequence is not null || !match(tw, key)) continue;

@@ -183,6 +183,22 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void KillWithCompleteLeavesTweensStartedByTheCompletionsToTheNextAdvance()
+    {
+        // A pulse that starts itself again when it completes: the kill completes the running one once.
+        var o = new SceneObject("pulse");
+        var completions = 0;
+        void Pulse() => o.Transform.TweenScale(2f, 0.5f).OnComplete(() => { if (++completions < 50) Pulse(); });
+        Pulse();
+        f.Frames(3);
+
+        Assert.Equal(1, f.Runner.Kill(o, complete: true));
+
+        Assert.Equal(1, completions);
+        Assert.True(o.IsTweening(), "the pulse started by the completion begins at the next advance");
+    }
+
+    [Fact]
     public void KillByIdAndKillWithDescendantsReachOnlyTheirTweens()
     {
         var root = new SceneObject("window");
