@@ -28,8 +28,11 @@ public interface IRenderPass
 /// Draws the runtime's scene: every camera by depth (3D objects, then world passes), UI passes,
 /// overlay drawers and overlay passes, all into one frame texture that is then shown and can be saved.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IDisposable
+public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
 {
+    /// <summary>On-demand renders started from will-render handlers of on-demand renders, at most this deep.</summary>
+    private const int MaxNestedRenders = 4;
+
     private readonly Runtime runtime;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -42,9 +45,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locUnlit;
     private readonly int locFogMode, locFogDensity, locFogStart, locFogEnd, locFogColor;
     private readonly int locCurve, locCurveCameraZ;
+    private readonly int locReflectivity, locViewportRect;
     private readonly Texture2D white;
     private RenderTexture2D frame;
     private bool hasFrame;
+    // The target the library is drawing into, to resume after an on-demand render in between.
+    private RenderTexture2D? bound;
+    private int nestedRenders;
+    private bool disposed;
 
     public RaylibRenderer(Runtime runtime)
     {
@@ -62,6 +70,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // The bend happens in world space, so the shader needs view and projection apart from the model.
         litShader.Locs[(int)ShaderLocationIndex.MatrixView] = Rl.GetShaderLocation(litShader, "matView");
         litShader.Locs[(int)ShaderLocationIndex.MatrixProjection] = Rl.GetShaderLocation(litShader, "matProjection");
+        litShader.Locs[(int)ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(litShader, "reflectionTex");
+        locReflectivity = Rl.GetShaderLocation(litShader, "reflectivity");
+        locViewportRect = Rl.GetShaderLocation(litShader, "viewportRect");
         locCurve = Rl.GetShaderLocation(litShader, "curve");
         locCurveCameraZ = Rl.GetShaderLocation(litShader, "curveCameraZ");
         locLightDir = Rl.GetShaderLocation(litShader, "lightDir");
@@ -80,6 +91,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var whiteImage = Rl.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = Rl.LoadTextureFromImage(whiteImage);
         Rl.UnloadImage(whiteImage);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = white;
+        runtime.SetService<ICameraRenderer>(this);
     }
 
     public Runtime Runtime => runtime;
@@ -129,21 +142,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var cam in cameraScratch)
         {
             if (cam.TargetTexture is not { } target) continue;
-            var rt = GetTarget(target);
-            Rl.BeginTextureMode(rt);
-            DrawCamera(cam, target.Width, target.Height);
-            Rl.EndTextureMode();
+            RaiseWillRender(cam);
+            BeginTarget(GetTarget(target));
+            DrawCamera(cam, target.Width, target.Height, target);
+            EndTarget();
         }
 
-        Rl.BeginTextureMode(frame);
+        BeginTarget(frame);
         Rl.ClearBackground(runtime.Render.SkyColor.ToRl());
         foreach (var cam in cameraScratch)
-            if (cam.TargetTexture is null) DrawCamera(cam, Width, Height);
+        {
+            if (cam.TargetTexture is not null) continue;
+            RaiseWillRender(cam);
+            DrawCamera(cam, Width, Height, null);
+        }
 
         RunPasses(RenderPhase.Ui, null);
         DrawOverlayDrawers();
         RunPasses(RenderPhase.Overlay, null);
-        Rl.EndTextureMode();
+        EndTarget();
 
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -151,6 +168,59 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rl.DrawTexturePro(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height),
             new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rl.EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws a camera into its target texture at once, between the cameras of the frame: the frame's
+    /// own target is left and picked up again, so what it holds stays.
+    /// </summary>
+    public void Render(Camera camera)
+    {
+        if (disposed || camera.TargetTexture is not { } target) return;
+        if (nestedRenders >= MaxNestedRenders)
+        {
+            Log.Warning($"Camera '{camera.Owner.Path}' was asked to render {MaxNestedRenders} renders deep; skipped. A will-render handler keeps starting renders.");
+            return;
+        }
+        var resume = bound;
+        if (resume is not null) EndTarget();
+        nestedRenders++;
+        try
+        {
+            RaiseWillRender(camera);
+            BeginTarget(GetTarget(target));
+            DrawCamera(camera, target.Width, target.Height, target);
+            EndTarget();
+        }
+        finally
+        {
+            nestedRenders--;
+            if (resume is { } r) BeginTarget(r);
+        }
+    }
+
+    private void BeginTarget(RenderTexture2D target)
+    {
+        Rl.BeginTextureMode(target);
+        bound = target;
+    }
+
+    private void EndTarget()
+    {
+        Rl.EndTextureMode();
+        bound = null;
+    }
+
+    /// <summary>Lets mirrors and the like prepare for <paramref name="cam"/>; an index loop, as a handler may add renderers.</summary>
+    private void RaiseWillRender(Camera cam)
+    {
+        var list = runtime.Registry<MeshRenderer>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.HasWillRenderHandlers && r.Mesh is not null && r.IsActiveAndEnabled && cam.SeesLayer(r.Owner.Layer))
+                r.RaiseWillRender(cam);
+        }
     }
 
     /// <summary>Writes the last frame as a PNG (RGB, top row first).</summary>
@@ -185,7 +255,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return rt;
     }
 
-    private void DrawCamera(Camera cam, int targetW, int targetH)
+    /// <param name="into">The render texture being drawn into; null for the frame.</param>
+    private void DrawCamera(Camera cam, int targetW, int targetH, RenderTexture? into)
     {
         var (vx, vy, vw, vh) = cam.Viewport;
         int px = (int)(vx * targetW), py = (int)(vy * targetH), pw = Math.Max(1, (int)(vw * targetW)), ph = Math.Max(1, (int)(vh * targetH));
@@ -203,18 +274,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        var aspect = (float)pw / ph;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, aspect, cam.Near, cam.Far));
+        if (cam.HasCustomProjection || cam.HasCustomAspect)
+            Rlgl.SetMatrixProjection((Conv.FlipZ * cam.ProjectionMatrix).ToRl());
+        else
+            Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, (float)pw / ph, cam.Near, cam.Far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView((cam.WorldToCameraMatrix * Conv.FlipZ).ToRl());
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        // The flip into the library's right-handed space mirrors the winding: outward faces now read as back faces.
-        Rlgl.SetCullFace(0);
+        // The flip into the library's right-handed space mirrors the winding: outward faces now read as
+        // back faces, so front faces are culled. A mirroring camera flips the winding once more.
+        Rlgl.SetCullFace(cam.InvertCulling ? 1 : 0);
 
         SetLightingUniforms(cam);
-        DrawMeshes(cam);
+        SetVec4(locViewportRect, new Vector4(px, py, pw, ph));
+        DrawMeshes(cam, into);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -250,7 +325,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         SetFloat(locCurveCameraZ, cam.Transform.Position.Z);
     }
 
-    private void DrawMeshes(Camera cam)
+    private void DrawMeshes(Camera cam, RenderTexture? into)
     {
         foreach (var r in runtime.Registry<MeshRenderer>())
         {
@@ -259,9 +334,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
             SetInt(locUnlit, mat.Shader == Engine.Material.UnlitShader ? 1 : 0);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRl();
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture is { } tex ? textures.Get(tex) : white;
+            var reflectivity = 0f;
+            var reflection = white;
+            // A texture is never read while it is being drawn into (the mirror seen by its own camera).
+            if (mat.RenderTextures.Count > 0 && mat.RenderTextures.TryGetValue(Engine.Material.ReflectionTexture, out var rt)
+                && !ReferenceEquals(rt, into) && targets.TryGetValue(rt, out var drawn))
+            {
+                reflection = drawn.Texture;
+                reflectivity = mat.Floats.TryGetValue(Engine.Material.Reflectivity, out var k) ? Math.Clamp(k, 0f, 1f) : 1f;
+            }
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = reflection;
+            SetFloat(locReflectivity, reflectivity);
             Rl.DrawMesh(meshes.Get(r.Mesh), material, r.Transform.LocalToWorldMatrix.ToRl());
         }
         SetInt(locUnlit, 0);
+        SetFloat(locReflectivity, 0f);
     }
 
     private void RunPasses(RenderPhase phase, Camera? cam)
@@ -290,11 +377,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private void SetVec3(int loc, Vector3 v) => Rl.SetShaderValue(litShader, loc, &v, ShaderUniformDataType.Vec3);
+    private void SetVec4(int loc, Vector4 v) => Rl.SetShaderValue(litShader, loc, &v, ShaderUniformDataType.Vec4);
     private void SetFloat(int loc, float v) => Rl.SetShaderValue(litShader, loc, &v, ShaderUniformDataType.Float);
     private void SetInt(int loc, int v) => Rl.SetShaderValue(litShader, loc, &v, ShaderUniformDataType.Int);
 
     public void Dispose()
     {
+        disposed = true;
         meshes.Dispose();
         textures.Dispose();
         Fonts.Dispose();

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Engine.Raylib;
 
-/// <summary>Our GLSL 330 shaders: a lit one (sun, hemisphere ambient, fog, curved-world bend) and an unlit one.</summary>
+/// <summary>Our GLSL 330 shaders: a lit one (sun, hemisphere ambient, fog, curved-world bend, planar reflection) and an unlit one.</summary>
 internal static class Shaders
 {
     // The bend must stay the same formula as CurvedWorld.ConvertToCurvePos; its numbers come from there.
@@ -59,6 +59,9 @@ internal static class Shaders
         uniform float fogStart;
         uniform float fogEnd;
         uniform vec3 fogColor;
+        uniform sampler2D reflectionTex;
+        uniform float reflectivity;
+        uniform vec4 viewportRect;
         out vec4 finalColor;
         void main()
         {
@@ -70,6 +73,12 @@ internal static class Shaders
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 lit = base.rgb * (ambient + lightColor * diffuse);
+            }
+            if (reflectivity > 0.0)
+            {
+                // The mirror camera drew with the viewer's framing, so each pixel reads its own screen spot.
+                vec2 uv = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw;
+                lit = mix(lit, texture(reflectionTex, uv).rgb, reflectivity);
             }
             float d = length(fragPosition - viewPos);
             float fog = 0.0;

@@ -5,6 +5,13 @@ public sealed class Material
 {
     public const string LitShader = "Lit";
     public const string UnlitShader = "Unlit";
+    /// <summary>
+    /// A render texture under this name is blended over the lit colour at each pixel's own screen
+    /// position: a planar mirror drawn from the viewer's side.
+    /// </summary>
+    public const string ReflectionTexture = "_ReflectionTex";
+    /// <summary>How much of <see cref="ReflectionTexture"/> shows, 0..1 (1 when not set).</summary>
+    public const string Reflectivity = "_Reflectivity";
 
     public Material(string shader = LitShader, Color? color = null)
     {
@@ -17,12 +24,15 @@ public sealed class Material
     public Texture? MainTexture { get; set; }
     public Dictionary<string, Texture> Textures { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+    /// <summary>What cameras drew, by property name (see <see cref="ReflectionTexture"/>).</summary>
+    public Dictionary<string, RenderTexture> RenderTextures { get; } = new(StringComparer.Ordinal);
 
     public Material Copy()
     {
         var m = new Material(Shader, Color) { MainTexture = MainTexture };
         foreach (var (k, v) in Textures) m.Textures[k] = v;
         foreach (var (k, v) in Floats) m.Floats[k] = v;
+        foreach (var (k, v) in RenderTextures) m.RenderTextures[k] = v;
         return m;
     }
 }
@@ -54,10 +64,14 @@ public class Texture
     public void MarkChanged() => Version++;
 }
 
-/// <summary>A texture a camera draws into; a UI raw image can show it.</summary>
+/// <summary>A texture a camera draws into; a UI raw image or a material can show it.</summary>
 public sealed class RenderTexture(int width, int height, string name = "render target")
 {
+    public const int DefaultDepthBits = 24;
+
     public string Name { get; } = name;
     public int Width { get; } = width;
     public int Height { get; } = height;
+    /// <summary>Bits of the depth buffer the target is made with.</summary>
+    public int DepthBits { get; init; } = DefaultDepthBits;
 }

@@ -17,6 +17,21 @@ public sealed class MeshRenderer : Component, ICloneHook
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Raised before a camera draws this renderer (the renderer's layer is in the camera's mask).
+    /// Handlers may render other cameras on demand: a mirror draws its reflection here.
+    /// </summary>
+    public event Action<Camera>? WillRender;
+
+    public bool HasWillRenderHandlers => WillRender is not null;
+
+    /// <summary>Tells the handlers that <paramref name="camera"/> is about to draw this renderer; a throwing handler is logged.</summary>
+    public void RaiseWillRender(Camera camera)
+    {
+        try { WillRender?.Invoke(camera); }
+        catch (Exception e) { Log.Error($"A will-render handler of '{Owner.Path}' threw {e.GetType().Name}: {e.Message}", e); }
+    }
+
     internal override void EngineCreated() => Runtime.Registry<MeshRenderer>().Add(this);
     internal override void EngineRemoved() => Runtime.Registry<MeshRenderer>().Remove(this);
 
@@ -43,7 +58,12 @@ public sealed class MeshRenderer : Component, ICloneHook
     }
 
     /// <summary>Each copy gets its own material, so tinting one copy never tints its template.</summary>
-    public void OnCloned(Component original, CloneMap map) => Material = ((MeshRenderer)original).Material.Copy();
+    public void OnCloned(Component original, CloneMap map)
+    {
+        Material = ((MeshRenderer)original).Material.Copy();
+        // The copied handlers belong to the original's components; the copy's own subscribe themselves.
+        WillRender = null;
+    }
 
     /// <summary>Adds an object with a primitive mesh, the usual way code builds simple models.</summary>
     public static MeshRenderer CreatePrimitive(PrimitiveShape shape, string name, Color color, Transform? parent = null)
