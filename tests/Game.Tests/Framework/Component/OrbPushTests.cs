@@ -110,6 +110,17 @@ public sealed class OrbPushTests : IDisposable
     }
 
     [Fact]
+    public void With_no_entries_neither_the_icon_nor_the_interstitial_reports_a_showing()
+    {
+        var (icon, _, _) = Icon();
+        icon.Show("menu");
+        var (inter, _, _) = Inter(1);
+        inter.Show("fail");
+        Assert.False(inter.Owner.ActiveSelf);
+        Assert.Empty(reports);
+    }
+
+    [Fact]
     public void A_shown_icon_reports_its_showing_and_auto_refreshes()
     {
         feed = [Entry("Racer", GoodPic)];
