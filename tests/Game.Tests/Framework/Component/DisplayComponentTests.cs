@@ -141,4 +141,20 @@ public class DisplayComponentTests
         f.Frame();
         Assert.Equal("50", label.Text);
     }
+
+    [Fact]
+    public void Fixed_delta_time_shows_an_unchanged_step_without_allocating()
+    {
+        using var f = new WidgetFixture();
+        var label = UiBuild.Text(f.Canvas, "Step", "", 20, Color.White);
+        var rate = label.AddComponent<FixedDeltaTime>();
+        f.Runtime.Time.FixedDeltaTime = 0.02f;
+        f.Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rate.Update();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        f.Runtime.Time.FixedDeltaTime = 0.04f;
+        rate.Update();
+        Assert.Equal("25", label.Text);
+    }
 }
