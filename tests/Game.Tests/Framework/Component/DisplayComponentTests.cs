@@ -52,6 +52,22 @@ public class DisplayComponentTests
     }
 
     [Fact]
+    public void Ping_pong_turns_back_from_the_end_after_a_long_frame_overshoots_it()
+    {
+        using var f = new WidgetFixture();
+        var (roll, strip) = Marquee(f, 30);
+        roll.isLoop = false;
+        roll.isPingpong = true;
+        f.Frame(2);
+        f.Host.FrameSeconds = 0.1875; // 15 units: to -35, past the end at -30
+        f.Frame();
+        f.Host.FrameSeconds = TweenHost.Frame / 4; // 2.5 units a frame, less than the overshoot
+        var xs = new List<float>();
+        for (var i = 0; i < 4; i++) { f.Frame(); xs.Add(strip.AnchoredX); }
+        Assert.Equal([-27.5f, -25f, -22.5f, -20f], xs);
+    }
+
+    [Fact]
     public void Without_loop_or_ping_pong_the_strip_runs_past_its_end()
     {
         using var f = new WidgetFixture();
@@ -124,5 +140,21 @@ public class DisplayComponentTests
         f.Runtime.Time.FixedDeltaTime = 0.02f;
         f.Frame();
         Assert.Equal("50", label.Text);
+    }
+
+    [Fact]
+    public void Fixed_delta_time_shows_an_unchanged_step_without_allocating()
+    {
+        using var f = new WidgetFixture();
+        var label = UiBuild.Text(f.Canvas, "Step", "", 20, Color.White);
+        var rate = label.AddComponent<FixedDeltaTime>();
+        f.Runtime.Time.FixedDeltaTime = 0.02f;
+        f.Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rate.Update();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        f.Runtime.Time.FixedDeltaTime = 0.04f;
+        rate.Update();
+        Assert.Equal("25", label.Text);
     }
 }

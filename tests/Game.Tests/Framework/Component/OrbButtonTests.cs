@@ -114,6 +114,28 @@ public class OrbButtonTests
     }
 
     [Fact]
+    public void Disabling_a_held_button_ends_its_press_without_pressing_or_long_press_events()
+    {
+        using var f = new WidgetFixture();
+        var (b, log, progress) = Button(f);
+        var pressing = 0;
+        b.OnPressing.AddListener(() => pressing++);
+        b.animationType = ButtonAnimationType.Scale;
+        Press(f, WidgetFixture.Centre);
+        b.IsDisabled = true;
+        pressing = 0;
+        progress.Clear();
+        f.Frame(12);
+        Release(f);
+        b.IsDisabled = false;
+        Assert.Equal(["Down"], log);
+        Assert.Equal(0, pressing);
+        Assert.Empty(progress);
+        Assert.False(b.IsPressed);
+        Assert.Equal(b.UpScale, b.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void Dragging_a_drag_aware_button_moves_and_blocks_press_and_click_until_the_drag_ends()
     {
         using var f = new WidgetFixture();

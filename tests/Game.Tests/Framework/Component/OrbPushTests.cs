@@ -110,6 +110,17 @@ public sealed class OrbPushTests : IDisposable
     }
 
     [Fact]
+    public void With_no_entries_neither_the_icon_nor_the_interstitial_reports_a_showing()
+    {
+        var (icon, _, _) = Icon();
+        icon.Show("menu");
+        var (inter, _, _) = Inter(1);
+        inter.Show("fail");
+        Assert.False(inter.Owner.ActiveSelf);
+        Assert.Empty(reports);
+    }
+
+    [Fact]
     public void A_shown_icon_reports_its_showing_and_auto_refreshes()
     {
         feed = [Entry("Racer", GoodPic)];
@@ -197,12 +208,31 @@ public sealed class OrbPushTests : IDisposable
         Assert.Equal(3, ((Texture)picture.Texture!).Width);
     }
 
+    [Fact]
+    public void A_local_picture_loads_again_when_its_entry_comes_round_again()
+    {
+        File.WriteAllBytes(Path.Combine(dir, "a.png"), TinyPng.Make(3, 3));
+        File.WriteAllBytes(Path.Combine(dir, "b.png"), TinyPng.Make(2, 2));
+        feed = [Entry("A", "a.png"), Entry("B", "b.png")];
+        var (inter, splash, loading) = Inter(2, interval: 10f);
+        inter.Show("fail");
+        var completed = inter.data!.pic;
+        Pump(() => splash.Texture is not null);
+        using var log = Log.Capture();
+        for (var i = 0; i < 2; i++) { inter.time = 10f; host.RunFrame(); }
+        Assert.Equal("A", inter.data!.name);
+        Assert.Equal(completed, inter.data.pic);
+        Assert.Empty(log.Warnings);
+        Pump(() => !loading.ActiveSelf && ((Texture)splash.Texture!).Width == 3);
+    }
+
     [Theory]
     [InlineData("https://cdn.test/a.png", "https://cdn.test/a.png")]
     [InlineData("HTTPS://cdn.test/a.png", "HTTPS://cdn.test/a.png")]
     [InlineData("http://cdn.test/a.png", "https://cdn.test/a.png")]
     [InlineData("../secret.png", null)]
     [InlineData("/etc/passwd", null)]
+    [InlineData("file:///etc/passwd", null)]
     [InlineData("sub/pic.png", null)]
     [InlineData("C:\\pic.png", null)]
     [InlineData("", null)]

@@ -146,6 +146,19 @@ public class OrbTweenTests
     }
 
     [Fact]
+    public void A_relative_ping_pong_loop_goes_there_and_back_before_it_restarts()
+    {
+        using var h = new TweenHost();
+        var star = new SceneObject("Star");
+        var t = star.AddComponent<OrbTweenPosition>();
+        t.SetTo(new Vector3(0, 8, 0)).SetDuration<OrbTweenPosition>(1f).SetActionType<OrbTweenPosition>(ActionType.PingPong).SetLoop<OrbTweenPosition>(true);
+        t.autoPlay = true;
+        var ys = new List<float>();
+        for (var i = 0; i < 10; i++) { h.Run(); ys.Add(star.Transform.LocalPosition.Y); }
+        Assert.Equal([2f, 4f, 6f, 8f, 6f, 4f, 2f, 0f, 2f, 4f], ys);
+    }
+
+    [Fact]
     public void Relative_position_tween_resets_to_its_start_point_when_shown_again()
     {
         using var h = new TweenHost();

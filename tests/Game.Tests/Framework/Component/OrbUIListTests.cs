@@ -68,6 +68,23 @@ public class OrbUIListTests
     }
 
     [Fact]
+    public void A_copied_list_raises_its_own_init_end_aimed_at_its_own_tree()
+    {
+        using var f = new WidgetFixture();
+        var (list, _, _) = Build(f, 100);
+        var play = list.AddComponent<OrbTweenCustom>();
+        play.duration = 10f;
+        list.initEnd.AddTemplateListener(play.Play);
+        var copy = SceneObject.Instantiate(list.Owner, f.Canvas.Transform).GetComponent<OrbUIList>()!;
+        var copyInits = 0;
+        copy.initEnd.AddListener(() => copyInits++);
+        f.Frame();
+        Assert.True(copy.GetComponent<OrbTweenCustom>()!.GetPlaying());
+        Assert.Equal(1, copyInits);
+        Assert.NotSame(list.indexList, copy.indexList);
+    }
+
+    [Fact]
     public void The_pool_past_the_end_is_hidden()
     {
         using var f = new WidgetFixture();

@@ -70,7 +70,19 @@ public sealed class OrbButton : Component, ICreateHook, IEnableHook, IUpdateHook
     public bool IsDisabled
     {
         get => isDisabled;
-        set { isDisabled = value; Refresh(); }
+        set
+        {
+            isDisabled = value;
+            // A disabled button ignores the release, so a press held now would go on pressing and
+            // long-press for good: it ends here, without events.
+            if (value)
+            {
+                IsPressed = false;
+                IsPressing = false;
+                timingPress = false;
+            }
+            Refresh();
+        }
     }
 
     /// <summary>Drag-aware: the template wired <see cref="OnMove"/>; listeners added from code do not count.</summary>

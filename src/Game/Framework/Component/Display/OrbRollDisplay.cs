@@ -73,6 +73,16 @@ public sealed class OrbRollDisplay : Component, IStartHook, IUpdateHook
 
         if (!atEnd) return;
         if (isLoop) content.AnchoredPosition = Vector2.Zero;
-        else if (isPingpong) moveSpeed = -moveSpeed;
+        else if (isPingpong)
+        {
+            // A long frame can carry the strip further past the end than the next frame brings it
+            // back; it would then turn again at every frame and jitter there. It turns at the end.
+            var p = content.AnchoredPosition;
+            var d = content.SizeDelta;
+            content.AnchoredPosition = isHorizontal
+                ? p with { X = Math.Clamp(p.X, MathF.Min(-d.X, 0f), 0f) }
+                : p with { Y = Math.Clamp(p.Y, MathF.Min(-d.Y, 0f), 0f) };
+            moveSpeed = -moveSpeed;
+        }
     }
 }

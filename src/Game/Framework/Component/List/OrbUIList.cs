@@ -11,7 +11,7 @@ namespace Game.Framework;
 /// Items are laid out in rows of <see cref="ColumnCount"/> (columns of it when horizontal); the
 /// owner must check the index it is handed, as items past the end are refilled too on a full refill.
 /// </summary>
-public sealed class OrbUIList : Component, ICreateHook, IStartHook, IUpdateHook
+public sealed class OrbUIList : Component, ICreateHook, IStartHook, IUpdateHook, ICloneHook
 {
     /// <summary>Item copies are named this followed by the data index they show.</summary>
     public const string ItemNamePrefix = "item_";
@@ -32,9 +32,9 @@ public sealed class OrbUIList : Component, ICreateHook, IStartHook, IUpdateHook
     public float itemWidth;
     public float itemHeight;
     public readonly List<UiRect> items = new();
-    public readonly List<int> indexList = new();
+    public List<int> indexList = new();
 
-    private readonly List<int> displayScratch = new();
+    private List<int> displayScratch = new();
     private bool built;
 
     private int Columns => Math.Max(1, ColumnCount);
@@ -199,6 +199,15 @@ public sealed class OrbUIList : Component, ICreateHook, IStartHook, IUpdateHook
     }
 
     public List<UiRect> GetItemList() => items;
+
+    /// <summary>A copy gets its own index lists, and the template's wiring of <see cref="initEnd"/> aimed at the copied tree.</summary>
+    public void OnCloned(Component original, CloneMap map)
+    {
+        var o = (OrbUIList)original;
+        initEnd = o.initEnd.CloneFor(map);
+        indexList = new List<int>(o.indexList);
+        displayScratch = new List<int>();
+    }
 
     /// <summary>Moves the content to <paramref name="present"/> (0 to 1) of its scroll range.</summary>
     public void ScrollTo(float present)

@@ -41,13 +41,22 @@ public static class OrbCrossPicture
             OrbLogger.LogWarning($"A cross-promotion picture address '{WebClient.SafeUrl(address)}' is not a valid https address; the picture is not loaded.");
             return null;
         }
-        if (data is null || !DataFolder.IsPlainFileName(address) || !data.TryResolve(address, out var full, out _))
+        // Entries are completed in place, so an entry shown again brings back an address made here.
+        if (address.StartsWith(LocalFilePrefix, StringComparison.Ordinal) && Uri.TryCreate(address, UriKind.Absolute, out var made)
+            && made.IsFile && ToLocalAddress(Path.GetFileName(made.LocalPath), data) == address)
+            return address;
+        if (ToLocalAddress(address, data) is not { } local)
         {
             OrbLogger.LogWarning($"A cross-promotion picture address '{address}' is neither a web address nor a plain file name in the data folder; the picture is not loaded.");
             return null;
         }
-        return LocalFilePrefix + new Uri(full).AbsolutePath;
+        return local;
     }
+
+    private static string? ToLocalAddress(string name, DataFolder? data) =>
+        data is not null && DataFolder.IsPlainFileName(name) && data.TryResolve(name, out var full, out _)
+            ? LocalFilePrefix + new Uri(full).AbsolutePath
+            : null;
 
     /// <summary>The web address with its size placeholder replaced by the requested size.</summary>
     public static string WithSize(string address, float width, float height) =>

@@ -7,7 +7,7 @@ namespace Game.Framework;
 
 /// <summary>
 /// A small cross-promotion icon with a name. With no entry it shrinks to nothing (still active) and
-/// its clicks report nothing; while the push switch is off it stays hidden and reports nothing.
+/// reports neither its showing nor clicks; while the push switch is off it stays hidden and reports nothing.
 /// </summary>
 public sealed class OrbPushIcon : Component, ICreateHook, IEnableHook, IUpdateHook
 {
@@ -89,12 +89,12 @@ public sealed class OrbPushIcon : Component, ICreateHook, IEnableHook, IUpdateHo
         download = StartRoutine(OrbCrossPicture.DownSprite(this, url, loading, icon, () => { if (pendingUrl == url) pendingUrl = null; }));
     }
 
-    /// <summary>Reports the showing; it does not activate the icon.</summary>
+    /// <summary>Reports the showing of an entry; it does not activate the icon. Without an entry nothing is reported.</summary>
     public void Show(string scene)
     {
         if (!OrbPushManager.isPush) return;
         this.scene = scene;
-        PylonSdk.Instance.CrossAction(CrossActionType.Show, data, scene);
+        if (data is not null) PylonSdk.Instance.CrossAction(CrossActionType.Show, data, scene);
     }
 
     public void Hide() => Owner.SetActive(false);

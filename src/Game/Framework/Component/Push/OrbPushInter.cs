@@ -86,9 +86,10 @@ public sealed class OrbPushInter : Component, ICreateHook, IEnableHook, IUpdateH
         Init(data);
     }
 
+    /// <summary>Shows the panel and reports it; with the push switch off or no entry it stays hidden and reports nothing.</summary>
     public void Show(string scene)
     {
-        if (!OrbPushManager.isPush)
+        if (!OrbPushManager.isPush || data is null)
         {
             Hide();
             return;

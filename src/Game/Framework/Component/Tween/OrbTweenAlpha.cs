@@ -39,8 +39,9 @@ public sealed class OrbTweenAlpha : IOrbTween, IStartHook
         base.UpdateAction(p);
         var q = progress;
         if (Group is { } g) g.Alpha = fromTheStart ? from + q * (to - from) : startPoint + q * to;
-        // A looping relative fade restarts like the other relative tweens.
-        if (!fromTheStart && loop && q >= 1f)
+        // Restarts when the cycle is over, not when the eased value first reaches 1: a ping-pong
+        // cycle peaks halfway and an overshooting curve early, and backward play never gets there.
+        if (!fromTheStart && loop && p >= 1f)
         {
             progress = 0f;
             BasePlay(0f);

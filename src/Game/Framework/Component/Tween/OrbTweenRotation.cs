@@ -27,7 +27,9 @@ public sealed class OrbTweenRotation : IOrbTween, IStartHook
         var q = progress;
         var euler = fromTheStart ? startPoint + q * (to - startPoint) : startPoint + q * to;
         Target.Transform.Rotation = MathX.FromEuler(euler);
-        if (!fromTheStart && loop && q >= 1f)
+        // Restarts when the cycle is over, not when the eased value first reaches 1: a ping-pong
+        // cycle peaks halfway and an overshooting curve early, and backward play never gets there.
+        if (!fromTheStart && loop && p >= 1f)
         {
             progress = 0f;
             BasePlay(0f);

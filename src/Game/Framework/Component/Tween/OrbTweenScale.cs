@@ -25,7 +25,9 @@ public sealed class OrbTweenScale : IOrbTween, Engine.IStartHook
         base.UpdateAction(p);
         var q = progress;
         Target.Transform.LocalScale = fromTheStart ? from + q * (to - from) : startPoint + q * to;
-        if (!fromTheStart && loop && q >= 1f)
+        // Restarts when the cycle is over, not when the eased value first reaches 1: a ping-pong
+        // cycle peaks halfway and an overshooting curve early, and backward play never gets there.
+        if (!fromTheStart && loop && p >= 1f)
         {
             progress = 0f;
             BasePlay(0f);
