@@ -16,7 +16,11 @@ public sealed class LayoutElement : Component
         var size = r.Size;
         if (o.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } g) size = g.PreferredSize;
         else if (o.GetComponent<UiText>() is { IsActiveAndEnabled: true } t && o.GetComponent<SizeFitter>() is { IsActiveAndEnabled: true } f)
-            size = new Vector2(f.HorizontalFit == FitMode.PreferredSize ? t.PreferredWidth : size.X, f.VerticalFit == FitMode.PreferredSize ? t.PreferredHeight : size.Y);
+        {
+            // Width first, as the fitter does: a wrapped text's height depends on the width it will get.
+            if (f.HorizontalFit == FitMode.PreferredSize) size.X = t.PreferredWidth;
+            if (f.VerticalFit == FitMode.PreferredSize) size.Y = t.PreferredHeightAt(size.X);
+        }
         if (o.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true } e)
         {
             if (e.PreferredWidth >= 0) size.X = e.PreferredWidth;

@@ -74,13 +74,13 @@ public sealed class UiText : Graphic
     }
 
     /// <summary>Height of all lines when wrapped at the current width.</summary>
-    public float PreferredHeight
+    public float PreferredHeight => PreferredHeightAt(Rect.Rect.Width);
+
+    /// <summary>Height of all lines when wrapped at <paramref name="width"/> (a width a fitter is about to give).</summary>
+    public float PreferredHeightAt(float width)
     {
-        get
-        {
-            BreakLines(horizontalOverflow == HorizontalOverflow.Wrap ? Rect.Rect.Width : float.PositiveInfinity, Scale());
-            return lines.Count * LineHeight;
-        }
+        BreakLines(horizontalOverflow == HorizontalOverflow.Wrap ? width : float.PositiveInfinity, Scale());
+        return lines.Count * LineHeight;
     }
 
     /// <summary>The text as drawn, with markup removed.</summary>

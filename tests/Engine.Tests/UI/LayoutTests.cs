@@ -102,6 +102,29 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_frame_fitted_to_its_text_follows_a_longer_text_in_one_immediate_rebuild()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var frame = UiBuild.Image(canvas, "Tip", f.Sprites.Get(SpriteKeys.Panel), Color.White, ImageType.Sliced, new Vector2(100, 100));
+        var layout = frame.AddComponent<HorizontalLayout>();
+        layout.Padding = new Edges(20);
+        var frameFit = frame.AddComponent<SizeFitter>();
+        frameFit.HorizontalFit = frameFit.VerticalFit = FitMode.PreferredSize;
+        var text = UiBuild.Text(frame, "Message", "Hello world", 20, Color.Black);
+        var textFit = text.AddComponent<SizeFitter>();
+        textFit.HorizontalFit = textFit.VerticalFit = FitMode.PreferredSize;
+        f.Frame();
+
+        // The new text is wider than the old one: its height must be measured at its new width (one
+        // line), not wrapped at the width the old text had.
+        text.Text = "Hello wonderful world";
+        layout.RebuildImmediate();
+        Assert.Equal(text.PreferredWidth + 40, frame.Rect.Size.X, 2);
+        Assert.Equal(text.LineHeight + 40, frame.Rect.Size.Y, 2);
+    }
+
+    [Fact]
     public void Grid_layout_fills_three_columns_row_by_row()
     {
         using var f = new UiFixture();
