@@ -118,7 +118,8 @@ public sealed class UiText : Graphic
             var adv = Advance(cp, pixelSize, scale);
             if (width + adv > maxWidth && i > start && cp != ' ')
             {
-                if (lastBreak >= start)
+                // A space at the very start of the line is no break: breaking there leaves an empty line.
+                if (lastBreak > start)
                 {
                     lines.Add((start, lastBreak, widthAtBreak));
                     // Skip the space the line broke at; recount the carried-over word.
