@@ -125,6 +125,28 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Wrapped_rows_of_a_list_are_measured_at_the_width_the_list_gives_them()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var list = UiBuild.VerticalList(canvas, "List", new Vector2(300, 400), spacing: 0, padding: new Edges(40));
+        f.Frame();
+        var rows = new List<UiText>();
+        for (var i = 0; i < 3; i++)
+        {
+            // 244 units wide: one line in the 300-wide content, two in the 220 the padded list gives it.
+            var row = UiBuild.Text(list.Content!, "Row" + i, "aaaa aaaa aaaa aaaa aaaa", 20, Color.Black);
+            row.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
+            rows.Add(row);
+        }
+        list.Content!.GetComponent<VerticalLayout>()!.RebuildImmediate();
+
+        var lh = rows[0].LineHeight;
+        Assert.Equal(40 + 3 * 2 * lh + 40, list.Content.Size.Y, 2);
+        Assert.Equal(rows[0].Rect.ScreenBounds.Y, rows[1].Rect.ScreenBounds.YMax, 2);
+    }
+
+    [Fact]
     public void Grid_layout_fills_three_columns_row_by_row()
     {
         using var f = new UiFixture();
