@@ -6,10 +6,29 @@ namespace Engine.UI;
 /// </summary>
 public sealed class FadeGroup : Component
 {
+    // Reused by every interactable switch; refreshing a tint never switches a group.
+    private static readonly List<UiControl> ControlScratch = new();
+
     private float alpha = 1f;
+    private bool interactable = true;
 
     public float Alpha { get => alpha; set => alpha = MathX.Clamp01(value); }
-    public bool Interactable { get; set; } = true;
+
+    /// <summary>Controls below show their disabled look at once when it switches, not at their next touch.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            if (IsDestroyed) return;
+            ControlScratch.Clear();
+            Owner.GetComponentsInChildren(ControlScratch);
+            foreach (var c in ControlScratch) c.RefreshTint();
+            ControlScratch.Clear();
+        }
+    }
     public bool BlocksRaycasts { get; set; } = true;
     /// <summary>Groups above this one no longer apply below it.</summary>
     public bool IgnoreParentGroups { get; set; }

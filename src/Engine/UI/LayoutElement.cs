@@ -10,13 +10,25 @@ public sealed class LayoutElement : Component
     public float PreferredHeight { get; set; } = -1;
 
     /// <summary>The size layout gives an element: overrides, then a group's or a text's own preference, then its current size.</summary>
-    public static Vector2 PreferredSizeOf(UiRect r)
+    public static Vector2 PreferredSizeOf(UiRect r) => PreferredSizeOf(r, float.NaN);
+
+    /// <summary>
+    /// The same for an element whose width a group is about to set to <paramref name="givenWidth"/>
+    /// (NaN: the element keeps its own): a wrapped text is measured at that width.
+    /// </summary>
+    public static Vector2 PreferredSizeOf(UiRect r, float givenWidth)
     {
         var o = r.Owner;
         var size = r.Size;
+        var widthGiven = !float.IsNaN(givenWidth);
+        if (widthGiven) size.X = givenWidth;
         if (o.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } g) size = g.PreferredSize;
         else if (o.GetComponent<UiText>() is { IsActiveAndEnabled: true } t && o.GetComponent<SizeFitter>() is { IsActiveAndEnabled: true } f)
-            size = new Vector2(f.HorizontalFit == FitMode.PreferredSize ? t.PreferredWidth : size.X, f.VerticalFit == FitMode.PreferredSize ? t.PreferredHeight : size.Y);
+        {
+            // Width first, as the fitter does: a wrapped text's height depends on the width it will get.
+            if (f.HorizontalFit == FitMode.PreferredSize && !widthGiven) size.X = t.PreferredWidth;
+            if (f.VerticalFit == FitMode.PreferredSize) size.Y = t.PreferredHeightAt(size.X);
+        }
         if (o.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true } e)
         {
             if (e.PreferredWidth >= 0) size.X = e.PreferredWidth;

@@ -76,15 +76,19 @@ public sealed class VerticalLayout : LayoutGroup
     /// <summary>Stretch children to the group's inner width.</summary>
     public bool ControlChildWidth { get; set; }
 
+    // Children stretched to the inner width are measured at it (their wrapped text's height depends on it).
+    private float GivenWidth(float innerWidth) => ControlChildWidth ? innerWidth : float.NaN;
+
     public override Vector2 PreferredSize
     {
         get
         {
             var kids = LayoutChildren();
+            var given = GivenWidth(Rect.Rect.Width - Padding.Horizontal);
             float h = 0, w = 0;
             for (var i = 0; i < kids.Count; i++)
             {
-                var s = LayoutElement.PreferredSizeOf(kids[i]);
+                var s = LayoutElement.PreferredSizeOf(kids[i], given);
                 h += s.Y + (i > 0 ? Spacing : 0);
                 w = MathF.Max(w, s.X);
             }
@@ -98,12 +102,13 @@ public sealed class VerticalLayout : LayoutGroup
         var kids = LayoutChildren();
         var innerW = r.Width - Padding.Horizontal;
         var innerH = r.Height - Padding.Vertical;
+        var given = GivenWidth(innerW);
         float total = 0;
-        for (var i = 0; i < kids.Count; i++) total += LayoutElement.PreferredSizeOf(kids[i]).Y + (i > 0 ? Spacing : 0);
+        for (var i = 0; i < kids.Count; i++) total += LayoutElement.PreferredSizeOf(kids[i], given).Y + (i > 0 ? Spacing : 0);
         var y = Padding.Top + Align((int)ChildAlignment / 3, innerH, total);
         for (var i = 0; i < kids.Count; i++)
         {
-            var s = LayoutElement.PreferredSizeOf(kids[i]);
+            var s = LayoutElement.PreferredSizeOf(kids[i], given);
             var w = ControlChildWidth ? innerW : s.X;
             var x = Padding.Left + Align((int)ChildAlignment % 3, innerW, w);
             Place(kids[i], x, y, w, s.Y);

@@ -20,6 +20,8 @@ public sealed class UiEventSystem
     private readonly PointerEventData pointer = new();
     private readonly List<SceneObject> chainScratch = new();
     private bool longPressFired;
+    // Set once the press has travelled the drag threshold: it can no longer become a long press.
+    private bool passedThreshold;
 
     public UiEventSystem(Runtime runtime, UiSystem ui)
     {
@@ -87,6 +89,7 @@ public sealed class UiEventSystem
         pointer.PressTime = runtime.Time.RealTimeAsDouble;
         pointer.RawPointerPress = over;
         longPressFired = false;
+        passedThreshold = false;
         // Hover state first, so a press handler sees the pointer as entered.
         UpdateEnterExit(over);
         var pressed = UiEvents.ExecuteHierarchy(over, pointer, UiEvents.Down) ?? UiEvents.GetEventHandler<IPointerClickHandler>(over);
@@ -98,6 +101,7 @@ public sealed class UiEventSystem
     private void Held()
     {
         var moved = (pointer.Position - pointer.PressPosition).Length();
+        if (moved >= DragThreshold) passedThreshold = true;
         if (pointer.PointerDrag.IsAlive() && !pointer.Dragging && (!pointer.UseDragThreshold || moved >= DragThreshold))
         {
             UiEvents.Execute(pointer.PointerDrag, pointer, UiEvents.BeginDrag);
@@ -114,7 +118,7 @@ public sealed class UiEventSystem
         if (pointer.Dragging && pointer.Delta != Vector2.Zero && pointer.PointerDrag.IsAlive())
             UiEvents.Execute(pointer.PointerDrag, pointer, UiEvents.Drag);
 
-        if (!longPressFired && !pointer.Dragging && pointer.RawPointerPress.IsAlive() && moved < DragThreshold
+        if (!longPressFired && !pointer.Dragging && pointer.RawPointerPress.IsAlive() && !passedThreshold
             && runtime.Time.RealTimeAsDouble - pointer.PressTime >= LongPressSeconds)
         {
             longPressFired = true;

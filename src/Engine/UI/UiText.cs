@@ -74,13 +74,13 @@ public sealed class UiText : Graphic
     }
 
     /// <summary>Height of all lines when wrapped at the current width.</summary>
-    public float PreferredHeight
+    public float PreferredHeight => PreferredHeightAt(Rect.Rect.Width);
+
+    /// <summary>Height of all lines when wrapped at <paramref name="width"/> (a width a fitter is about to give).</summary>
+    public float PreferredHeightAt(float width)
     {
-        get
-        {
-            BreakLines(horizontalOverflow == HorizontalOverflow.Wrap ? Rect.Rect.Width : float.PositiveInfinity, Scale());
-            return lines.Count * LineHeight;
-        }
+        BreakLines(horizontalOverflow == HorizontalOverflow.Wrap ? width : float.PositiveInfinity, Scale());
+        return lines.Count * LineHeight;
     }
 
     /// <summary>The text as drawn, with markup removed.</summary>
@@ -118,7 +118,8 @@ public sealed class UiText : Graphic
             var adv = Advance(cp, pixelSize, scale);
             if (width + adv > maxWidth && i > start && cp != ' ')
             {
-                if (lastBreak >= start)
+                // A space at the very start of the line is no break: breaking there leaves an empty line.
+                if (lastBreak > start)
                 {
                     lines.Add((start, lastBreak, widthAtBreak));
                     // Skip the space the line broke at; recount the carried-over word.

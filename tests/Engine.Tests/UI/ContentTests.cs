@@ -79,6 +79,19 @@ public class ContentTests
     }
 
     [Fact]
+    public void A_line_that_starts_with_a_space_wraps_without_an_empty_line()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var box = UiBuild.Rect(canvas, "Box", new Vector2(150, 400));
+        var t = box.AddComponent<UiText>();
+        t.FontSize = 20; // headless glyphs advance 11 units, spaces 6
+        // The second line holds a space and a word too long for the width: it breaks inside the word.
+        t.Text = "x\n " + new string('a', 20);
+        Assert.Equal(3 * t.LineHeight, t.PreferredHeight, 3);
+    }
+
+    [Fact]
     public void Filled_and_sliced_images_build_the_expected_cells()
     {
         using var f = new UiFixture();

@@ -68,6 +68,25 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_button_shows_the_disabled_look_while_its_group_is_not_interactable_and_loses_it_after()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var group = UiBuild.Stretched(canvas, "Window").AddComponent<FadeGroup>();
+        var button = UiBuild.Button(group, "Ok", f.Sprites.Get(SpriteKeys.Button), Color.White, "OK", 30, Color.Black, new Vector2(200, 80));
+        f.Frame();
+        var look = button.TargetGraphic!;
+
+        group.Interactable = false; // a window playing its show animation
+        Assert.Equal(button.DisabledColor, look.Tint);
+        f.Click(Centre); // an impatient press during the animation
+        f.Mouse.Position = new Vector2(10, 10);
+        f.Frame();
+        group.Interactable = true;
+        Assert.Equal(button.NormalColor, look.Tint);
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_a_list_row_button_scrolls_the_list_and_cancels_the_click()
     {
         using var f = new UiFixture();

@@ -102,6 +102,51 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_frame_fitted_to_its_text_follows_a_longer_text_in_one_immediate_rebuild()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var frame = UiBuild.Image(canvas, "Tip", f.Sprites.Get(SpriteKeys.Panel), Color.White, ImageType.Sliced, new Vector2(100, 100));
+        var layout = frame.AddComponent<HorizontalLayout>();
+        layout.Padding = new Edges(20);
+        var frameFit = frame.AddComponent<SizeFitter>();
+        frameFit.HorizontalFit = frameFit.VerticalFit = FitMode.PreferredSize;
+        var text = UiBuild.Text(frame, "Message", "Hello world", 20, Color.Black);
+        var textFit = text.AddComponent<SizeFitter>();
+        textFit.HorizontalFit = textFit.VerticalFit = FitMode.PreferredSize;
+        f.Frame();
+
+        // The new text is wider than the old one: its height must be measured at its new width (one
+        // line), not wrapped at the width the old text had.
+        text.Text = "Hello wonderful world";
+        layout.RebuildImmediate();
+        Assert.Equal(text.PreferredWidth + 40, frame.Rect.Size.X, 2);
+        Assert.Equal(text.LineHeight + 40, frame.Rect.Size.Y, 2);
+    }
+
+    [Fact]
+    public void Wrapped_rows_of_a_list_are_measured_at_the_width_the_list_gives_them()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var list = UiBuild.VerticalList(canvas, "List", new Vector2(300, 400), spacing: 0, padding: new Edges(40));
+        f.Frame();
+        var rows = new List<UiText>();
+        for (var i = 0; i < 3; i++)
+        {
+            // 244 units wide: one line in the 300-wide content, two in the 220 the padded list gives it.
+            var row = UiBuild.Text(list.Content!, "Row" + i, "aaaa aaaa aaaa aaaa aaaa", 20, Color.Black);
+            row.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
+            rows.Add(row);
+        }
+        list.Content!.GetComponent<VerticalLayout>()!.RebuildImmediate();
+
+        var lh = rows[0].LineHeight;
+        Assert.Equal(40 + 3 * 2 * lh + 40, list.Content.Size.Y, 2);
+        Assert.Equal(rows[0].Rect.ScreenBounds.Y, rows[1].Rect.ScreenBounds.YMax, 2);
+    }
+
+    [Fact]
     public void Grid_layout_fills_three_columns_row_by_row()
     {
         using var f = new UiFixture();

@@ -111,6 +111,32 @@ public class PointerEventTests
         Assert.Single(log, e => e == "long:B");
     }
 
+    /// <summary>Counts long presses; handles no drags, so moving the pointer starts none.</summary>
+    private sealed class LongPressCounter : Component, ILongPressHandler
+    {
+        public int Count;
+        public void OnLongPress(PointerEventData e) => Count++;
+    }
+
+    [Fact]
+    public void A_press_that_passed_the_threshold_is_no_long_press_even_after_coming_back()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var counter = UiBuild.Image(canvas, "Card", null, Color.White, size: new Vector2(200, 200)).AddComponent<LongPressCounter>();
+        f.Frame();
+        f.Mouse.Position = Centre;
+        f.Mouse.Hold();
+        f.Frame();
+        f.Mouse.Position = Centre + new Vector2(UiEventSystem.DefaultDragThreshold + 20, 0);
+        f.Frame();
+        f.Mouse.Position = Centre; // back where the press began, then held
+        f.Frame(60);
+        f.Mouse.Release();
+        f.Frame();
+        Assert.Equal(0, counter.Count);
+    }
+
     [Fact]
     public void Fade_group_halves_alpha_and_when_not_blocking_lets_clicks_through()
     {
