@@ -18,6 +18,8 @@ internal sealed class ContactTracker(PhysicsWorld world) : PairTracker<ContactTr
 
     public int PairCount => pairs.Count;
 
+    private readonly List<(ulong, ulong)> turnedOff = new();
+
     public void Update()
     {
         step++;
@@ -28,6 +30,10 @@ internal sealed class ContactTracker(PhysicsWorld world) : PairTracker<ContactTr
             var ca = world.OwnerOfShape(cd.Key.Key1);
             var cb = world.OwnerOfShape(cd.Key.Key2);
             if (ca is null || cb is null || ca == cb) continue;
+            // The library filters a pair only before testing it, so a touch turned off while it lasts (an
+            // ignore pair, a layer change, detection off) would keep its old contacts, and a body resting
+            // on them would never fall through. Such a touch is dropped, and ends as an exit.
+            if (!world.MayTouch(ca, cb)) { turnedOff.Add((cd.Key.Key1, cd.Key.Key2)); continue; }
             var key = PhysicsWorld.PairKey(ca, cb);
             if (!byKey.TryGetValue(key, out var pair))
             {
@@ -57,6 +63,23 @@ internal sealed class ContactTracker(PhysicsWorld world) : PairTracker<ContactTr
             var body2Pos = cd.Body2.Data.Position.ToV();
             AddContacts(ref cd, body1Pos, body2Pos, firstIsA ? collisionA : collisionB, firstIsA ? collisionB : collisionA);
         }
+        if (turnedOff.Count > 0) DropTurnedOff();
+    }
+
+    private void DropTurnedOff()
+    {
+        var library = world.Library;
+        foreach (var (k1, k2) in turnedOff)
+        {
+            if (!library.GetArbiter(k1, k2, out var arbiter)) continue;
+            var b1 = arbiter.Body1;
+            var b2 = arbiter.Body2;
+            library.Remove(arbiter);
+            // What rested on the dropped contact must fall, even if it had gone to sleep.
+            if (b1.MotionType == MotionType.Dynamic) b1.SetActivationState(true);
+            if (b2.MotionType == MotionType.Dynamic) b2.SetActivationState(true);
+        }
+        turnedOff.Clear();
     }
 
     private static void AddContacts(ref ContactData cd, Vector3 body1Pos, Vector3 body2Pos, Collision forFirst, Collision forSecond)

@@ -99,6 +99,33 @@ public sealed class ContactTests
         Assert.Equal(layersCollide, !s.World.Layers.GetIgnoreLayerCollision(Floor, Ball));
     }
 
+    [Theory]
+    [InlineData("ignore pair")]
+    [InlineData("layer")]
+    [InlineData("detection off")]
+    public void A_touch_turned_off_while_a_body_rests_on_it_lets_the_body_fall_and_ends_with_an_exit(string how)
+    {
+        using var s = new PhysicsScene();
+        const int Ball = 8, Floor = 9, Ghost = 7;
+        var ground = s.Ground(layer: Floor);
+        var box = s.Box(new Vector3(0, 0.5f, 0), layer: Ball);
+        var recorder = box.Owner.AddComponent<ContactRecorder>();
+        s.World.Layers.IgnoreLayerCollision(Ghost, Floor);
+        Assert.True(s.Host.RunUntil(box.IsSleeping, 400), "the box should settle on the ground and sleep");
+        Assert.Equal(1, recorder.Count("CollisionEnter"));
+
+        switch (how)
+        {
+            case "ignore pair": s.World.IgnoreCollision(box.GetComponent<Collider>()!, ground); break;
+            case "layer": box.Owner.Layer = Ghost; break;
+            default: box.DetectCollisions = false; break;
+        }
+        s.Seconds(1f);
+
+        Assert.True(box.Position.Y < -1f, $"with the touch turned off ({how}) the box should fall through, yet it is at {box.Position}");
+        Assert.Equal(1, recorder.Count("CollisionExit"));
+    }
+
     [Fact]
     public void Bodies_of_inactive_or_destroyed_objects_leave_the_world_and_come_back_when_reactivated()
     {
