@@ -432,6 +432,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             var b = moving[i];
             if (!b.Interpolates || b.Dirty) continue;
+            // Moved by code since the last step: the next step takes the move up, so drawing over it would undo it.
+            if (b.Root.PoseVersion != b.KnownPoseVersion) continue;
             var p = Vector3.Lerp(b.PrevPosition, b.CurPosition, alpha);
             var r = Quaternion.Slerp(b.PrevRotation, b.CurRotation, alpha);
             WriteRoot(b, p, r);

@@ -152,4 +152,25 @@ public sealed class RigidbodyTests
         // Stepping once per frame there is nothing to draw between: the drawn pose is the physics pose.
         if (everyFrame) Assert.Equal(smooth.Position.X, smooth.Transform.Position.X, 5);
     }
+
+    [Fact]
+    public void An_interpolated_body_moved_by_code_between_steps_keeps_the_move()
+    {
+        // 120 frames per second against 50 steps: the move lands on a frame that runs no step.
+        using var s = new PhysicsScene(1.0 / 120.0);
+        var body = s.Box(new Vector3(0, 10, 0));
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        body.UseGravity = false;
+        body.Drag = 0;
+        body.Velocity = new Vector3(10, 0, 0);
+        Assert.True(s.Host.RunUntil(() => s.Runtime.PhysicsStepsLastFrame > 0, 10));
+
+        body.Transform.Position = new Vector3(100, 10, 0);
+        s.Frames(1);
+        Assert.Equal(0, s.Runtime.PhysicsStepsLastFrame);
+        Assert.True(body.Transform.Position.X >= 100f, $"the drawn pose should stay where code put it, not {body.Transform.Position}");
+        s.Frames(3);
+        Assert.True(body.Position.X is > 100f and < 101f, $"the body should carry on from where code put it, yet it is at {body.Position}");
+        Assert.True(body.Transform.Position.X >= 100f, $"drawn at {body.Transform.Position}");
+    }
 }
