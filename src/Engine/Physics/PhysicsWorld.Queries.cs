@@ -93,6 +93,8 @@ public sealed partial class PhysicsWorld
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         try { world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), max, rayPre, rayCollect, out _, out _, out _); }
         finally { collectHits = null; }
+        // A ray along an inner edge of a mesh hits both triangles there.
+        MergeSameCollider(results);
         results.Sort(ByDistance);
         return results.Count;
     }

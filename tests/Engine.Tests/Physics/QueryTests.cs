@@ -51,6 +51,26 @@ public sealed class QueryTests
         Assert.Equal(Vector3.UnitY, down[1].Normal, new Vector3Comparer(1e-3f));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]  // on the diagonal between the two triangles of a cell
+    [InlineData(3f, 3f)]
+    [InlineData(2f, -2f)]     // inside one triangle
+    public void Rays_along_an_inner_edge_of_a_triangle_mesh_hit_it_once(float x, float z)
+    {
+        using var s = new PhysicsScene();
+        var ground = new SceneObject("Ground").AddComponent<MeshCollider>();
+        ground.SharedMesh = PrimitiveMeshes.Plane(10f, 10f);
+        var origin = new Vector3(x, 5, z);
+
+        Assert.True(s.World.Raycast(origin, -Vector3.UnitY, out var hit, 10f), $"a ray down at ({x}, {z}) should hit the ground");
+        Assert.Same(ground, hit.Collider);
+        Assert.Equal(5f, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal, new Vector3Comparer(1e-3f));
+        Assert.Same(ground, Assert.Single(s.World.RaycastAll(origin, -Vector3.UnitY, 10f)).Collider);
+        // Triangles are hit from their front only.
+        Assert.False(s.World.Raycast(new Vector3(x, -5, z), Vector3.UnitY, out _, 10f));
+    }
+
     [Fact]
     public void Box_casts_hit_in_distance_order_and_a_box_starting_inside_hits_at_distance_zero()
     {
