@@ -192,7 +192,9 @@ internal static class WheelSolver
         w.AngularVelocity = omega;
         w.SpinAngle = WrapAngle(w.SpinAngle + omega * dt);
         w.Slipping = false;
-        w.Hit = default;
+        // A grounded wheel that pushes nothing (a kinematic car) still reports where it touches.
+        if (w.Grounded) w.Hit = new WheelHit { Collider = w.Hit.Collider, Point = w.Hit.Point, Normal = w.Hit.Normal };
+        else w.Hit = default;
     }
 
     private static float WrapAngle(float a)

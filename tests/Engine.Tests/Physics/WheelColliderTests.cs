@@ -159,6 +159,26 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
+    public void A_grounded_wheel_of_a_kinematic_car_reports_its_ground_hit()
+    {
+        // A show car on a stand: moved only by code, its wheels still read the ground under them.
+        using var s = new PhysicsScene();
+        var ground = s.Ground(1000f);
+        var car = new TestCar(new Vector3(0, 0.75f, 0));
+        car.Body.IsKinematic = true;
+        s.Frames(3);
+
+        Assert.All(car.Wheels, w =>
+        {
+            Assert.True(w.IsGrounded);
+            Assert.True(w.GetGroundHit(out var hit));
+            Assert.Same(ground, hit.Collider);
+            Assert.Equal(0f, hit.Point.Y, 2);
+            Assert.Equal(Vector3.UnitY, hit.Normal, new Vector3Comparer(1e-3f));
+        });
+    }
+
+    [Fact]
     public void The_same_drive_twice_gives_bit_identical_poses()
     {
         static List<Vector3> Drive()
