@@ -93,9 +93,11 @@ public sealed class WheelCollider : Component, ICloneHook
             rotation = Transform.Rotation;
             return;
         }
-        var j = body.J;
-        var rot = j.Orientation.ToQ();
-        var rootPos = j.Position.ToV() - Vector3.Transform(body.Com, rot);
+        // The body as drawn, not as simulated: an interpolated car trails its physics pose between steps,
+        // and wheels placed from the physics pose would run ahead of it.
+        var root = body.Root;
+        var rot = root.Rotation;
+        var rootPos = root.Position;
         var mountRot = rot * LocalRotation;
         var mount = rootPos + Vector3.Transform(LocalMount, rot);
         var up = Vector3.Transform(Vector3.UnitY, mountRot);

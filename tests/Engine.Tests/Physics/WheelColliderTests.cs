@@ -179,6 +179,29 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
+    public void The_wheel_pose_of_an_interpolated_car_stays_on_the_drawn_car()
+    {
+        // 120 frames per second: the drawn car trails its physics pose between steps.
+        using var s = new PhysicsScene(1.0 / 120.0);
+        s.Ground(1000f);
+        var car = new TestCar(new Vector3(0, 1f, 0));
+        car.Body.Interpolation = RigidbodyInterpolation.Interpolate;
+        car.Driver.Torque = 600f;
+        s.Seconds(3f);
+        Assert.True(car.ForwardSpeed > 5f);
+
+        var wheel = car.Wheels[0];
+        for (var i = 0; i < 12; i++)
+        {
+            s.Frames(1);
+            wheel.GetWorldPose(out var pos, out _);
+            var onCar = car.Transform.InverseTransformPoint(pos);
+            Assert.True(MathF.Abs(onCar.Z - wheel.Transform.LocalPosition.Z) < 0.01f,
+                $"frame {i}: the wheel is drawn {onCar.Z - wheel.Transform.LocalPosition.Z} m along the car from its mount");
+        }
+    }
+
+    [Fact]
     public void The_same_drive_twice_gives_bit_identical_poses()
     {
         static List<Vector3> Drive()
