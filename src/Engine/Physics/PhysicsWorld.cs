@@ -512,7 +512,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var rb = b.Component!;
             var j = b.J;
             b.PreStepVelocity = j.Velocity.ToV();
-            if (rb.IsKinematic || !j.IsActive) continue;
+            if (rb.IsKinematic) continue;
+            // Also while asleep: a spin written to a sleeping body wakes it in this very step.
+            rb.ClampBodyAngular();
+            if (!j.IsActive) continue;
             var lin = Math.Clamp(rb.Drag * dt, 0f, 1f);
             var ang = Math.Clamp(rb.AngularDrag * dt, 0f, 1f);
             if (lin != b.AppliedLinearDamping || ang != b.AppliedAngularDamping)
@@ -521,7 +524,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 b.AppliedLinearDamping = lin;
                 b.AppliedAngularDamping = ang;
             }
-            rb.ClampBodyAngular();
         }
     }
 

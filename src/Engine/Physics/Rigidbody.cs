@@ -87,7 +87,10 @@ public sealed class Rigidbody : Component, ICloneHook
 
     public RigidbodyInterpolation Interpolation { get; set; }
 
-    /// <summary>Angular speeds above this (rad/s) are clamped, on every write and after every step.</summary>
+    /// <summary>
+    /// Angular speeds above this (rad/s) are clamped before and after every step and in every read; a spin
+    /// written first keeps what a limit raised just after allows (the die sets its spin, then 23).
+    /// </summary>
     public float MaxAngularVelocity
     {
         get => maxAngularVelocity;
@@ -124,11 +127,10 @@ public sealed class Rigidbody : Component, ICloneHook
 
     public Vector3 AngularVelocity
     {
-        get => body is null ? pendingAngularVelocity : body.J.AngularVelocity.ToV();
+        get => ClampAngular(body is null ? pendingAngularVelocity : body.J.AngularVelocity.ToV());
         set
         {
             if (!IsFinite(value)) { Log.Warning($"Ignored a non-finite angular velocity {value} for '{Owner.Path}'."); return; }
-            value = ClampAngular(value);
             if (body is null) { pendingAngularVelocity = value; return; }
             body.J.AngularVelocity = value.ToJ();
             wakePending = true;
@@ -282,7 +284,7 @@ public sealed class Rigidbody : Component, ICloneHook
         if (!isKinematic)
         {
             j.Velocity = pendingVelocity.ToJ();
-            j.AngularVelocity = ClampAngular(pendingAngularVelocity).ToJ();
+            j.AngularVelocity = pendingAngularVelocity.ToJ();
         }
         pendingVelocity = pendingAngularVelocity = Vector3.Zero;
     }

@@ -27,6 +27,23 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_maximum_raised_just_after_a_spin_was_set_lets_the_body_keep_that_spin()
+    {
+        // The die is thrown this way: spin first, then its limit raised to 23.
+        using var s = new PhysicsScene();
+        var die = s.Box(new Vector3(0, 10, 0));
+        die.UseGravity = false;
+        die.AngularDrag = 0;
+
+        die.AngularVelocity = new Vector3(0, 0, 50);
+        Assert.Equal(Rigidbody.DefaultMaxAngularVelocity, die.AngularVelocity.Length(), 3);
+        die.MaxAngularVelocity = 23f;
+        Assert.Equal(23f, die.AngularVelocity.Length(), 3);
+        s.Frames(5);
+        Assert.Equal(23f, die.AngularVelocity.Length(), 2);
+    }
+
+    [Fact]
     public void Forces_by_mode_change_velocity_by_the_expected_amount()
     {
         using var s = new PhysicsScene();
