@@ -50,7 +50,7 @@ public sealed class ReflectionDemoScreenshotTests : IDisposable
         Assert.Equal(0, Count(shot, plain, 6, Red));
     }
 
-    private static int Count(Screenshot shot, (int X, int Y) centre, int radius, Func<(byte R, byte G, byte B), bool> match)
+    private static int Count(PngReader shot, (int X, int Y) centre, int radius, Func<(byte R, byte G, byte B), bool> match)
     {
         var n = 0;
         for (var y = centre.Y - radius; y <= centre.Y + radius; y++)
