@@ -34,21 +34,14 @@ public class FrameworkDemoScreenshotTests
             }
             var img = PngReader.Load(png);
             // 540 x 960 window, 0.75 pixels per reference unit; rows counted from the top.
-            AssertNear(FrameworkDemo.Background, img.At(20, 800), "background");
-            AssertNear(FrameworkDemo.DialogColor, img.At(100, 420), "dialog panel");
-            AssertNear(FrameworkDemo.BannerColor, img.At(60, 100), "banner");
+            ColourAssert.Near(FrameworkDemo.Background, img.At(20, 800), "background");
+            ColourAssert.Near(FrameworkDemo.DialogColor, img.At(100, 420), "dialog panel");
+            ColourAssert.Near(FrameworkDemo.BannerColor, img.At(60, 100), "banner");
             Assert.True(File.ReadAllText(Path.Combine(dir.FullName, "logs", "orb.log")).StartsWith("=== Log"), "start-up opens the framework log file");
         }
         finally
         {
             dir.Delete(recursive: true);
         }
-    }
-
-    private static void AssertNear(Color expected, (byte R, byte G, byte B) actual, string what, int tolerance = 18)
-    {
-        var (er, eg, eb, _) = expected.ToBytes();
-        var ok = Math.Abs(er - actual.R) <= tolerance && Math.Abs(eg - actual.G) <= tolerance && Math.Abs(eb - actual.B) <= tolerance;
-        Assert.True(ok, $"{what}: expected about ({er}, {eg}, {eb}), found ({actual.R}, {actual.G}, {actual.B})");
     }
 }

@@ -31,23 +31,23 @@ public class UiDemoScreenshotTests
             var panelTop = Height / 2f - (UiDemo.PanelOffsetY + UiDemo.PanelSize.Y / 2) * Scale;
             var panelBottom = panelTop + UiDemo.PanelSize.Y * Scale;
 
-            AssertNear(UiDemo.Background, img.At(8, 8), "background");
-            AssertNear(UiDemo.FrameColor, img.At((int)panelLeft + 2, Height / 2), "frame edge");
-            AssertNear(UiDemo.PanelColor, img.At((int)panelLeft + 20, Height / 2), "panel inside the frame");
+            ColourAssert.Near(UiDemo.Background, img.At(8, 8), "background");
+            ColourAssert.Near(UiDemo.FrameColor, img.At((int)panelLeft + 2, Height / 2), "frame edge");
+            ColourAssert.Near(UiDemo.PanelColor, img.At((int)panelLeft + 20, Height / 2), "panel inside the frame");
             // Rounded corner: the very corner pixel shows the background, not the panel.
-            AssertNear(UiDemo.Background, img.At((int)panelLeft + 1, (int)panelTop + 1), "rounded panel corner");
+            ColourAssert.Near(UiDemo.Background, img.At((int)panelLeft + 1, (int)panelTop + 1), "rounded panel corner");
 
             var barRow = (int)(panelTop + (UiDemo.BarTop + UiDemo.BarHeight / 2) * Scale);
             var barLeft = Width / 2f - UiDemo.BarWidth * Scale / 2;
             var barRight = Width / 2f + UiDemo.BarWidth * Scale / 2;
-            AssertNear(UiDemo.BarFill, img.At((int)(barLeft + 20), barRow), "filled part of the bar");
-            AssertNear(UiDemo.BarBack, img.At((int)(barRight - 20), barRow), "empty part of the bar");
+            ColourAssert.Near(UiDemo.BarFill, img.At((int)(barLeft + 20), barRow), "filled part of the bar");
+            ColourAssert.Near(UiDemo.BarBack, img.At((int)(barRight - 20), barRow), "empty part of the bar");
 
             var firstRow = (int)(panelTop + (UiDemo.ListTop + 8 + 20) * Scale);
             var (r, g, b) = img.At(Width / 2 - 120, firstRow);
             Assert.True(b > r + 50 && b > 200, $"first list row should be light blue, was ({r}, {g}, {b})");
             // Rows past the list's bottom edge are masked: the panel shows there.
-            AssertNear(UiDemo.PanelColor, img.At(Width / 2 - 120, (int)(panelTop + (UiDemo.ListTop + UiDemo.ListHeight + 12) * Scale)), "below the masked list");
+            ColourAssert.Near(UiDemo.PanelColor, img.At(Width / 2 - 120, (int)(panelTop + (UiDemo.ListTop + UiDemo.ListHeight + 12) * Scale)), "below the masked list");
 
             var buttonRow = (int)(panelBottom - (40 + 30) * Scale);
             var play = img.At((int)(Width / 2f - 150 * Scale - 90 * Scale), buttonRow);
@@ -122,13 +122,6 @@ public class UiDemoScreenshotTests
         Assert.True(p.WaitForExit(120_000), "the UI demo did not finish within two minutes");
         Assert.True(p.ExitCode == 0, $"the UI demo exited with {p.ExitCode}: {stderr.Result}{stdout.Result}");
         Assert.True(File.Exists(png), "the UI demo wrote no screenshot");
-    }
-
-    private static void AssertNear(Color expected, (byte R, byte G, byte B) actual, string what, int tolerance = 18)
-    {
-        var (er, eg, eb, _) = expected.ToBytes();
-        var ok = Math.Abs(er - actual.R) <= tolerance && Math.Abs(eg - actual.G) <= tolerance && Math.Abs(eb - actual.B) <= tolerance;
-        Assert.True(ok, $"{what}: expected about ({er}, {eg}, {eb}), found ({actual.R}, {actual.G}, {actual.B})");
     }
 
     private static int CountBright(PngReader img, int x0, int y0, int w, int h)

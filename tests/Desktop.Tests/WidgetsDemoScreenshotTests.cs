@@ -28,14 +28,14 @@ public class WidgetsDemoScreenshotTests
             RunDemo(png, dir.FullName);
             var img = PngReader.Load(png);
             Assert.Equal((Width, Height), (img.Width, img.Height));
-            AssertNear(WidgetsDemo.Background, img.At(Width - 8, Height - 8), "background");
+            ColourAssert.Near(WidgetsDemo.Background, img.At(Width - 8, Height - 8), "background");
 
             // The sliced bar, 60 % full inside a 4-unit inset.
             var bar = Row(WidgetsDemo.BarTop + WidgetsDemo.BarHeight / 2);
             var inner = WidgetsDemo.BarWidth - 8;
             var left = -WidgetsDemo.BarWidth / 2 + 4;
-            AssertNear(WidgetsDemo.BarFill, img.At(Px(left + inner * 0.3f), bar), "filled part of the sliced bar");
-            AssertNear(WidgetsDemo.BarBack, img.At(Px(left + inner * 0.85f), bar), "empty part of the sliced bar");
+            ColourAssert.Near(WidgetsDemo.BarFill, img.At(Px(left + inner * 0.3f), bar), "filled part of the sliced bar");
+            ColourAssert.Near(WidgetsDemo.BarBack, img.At(Px(left + inner * 0.85f), bar), "empty part of the sliced bar");
 
             // Outlined text: white glyphs ringed with black on a blue panel that has no black of its own.
             var textTop = Row(WidgetsDemo.TextTop + 20);
@@ -51,7 +51,7 @@ public class WidgetsDemoScreenshotTests
             Assert.True(released.G > 150 && released.G > released.R + 60, $"the released button should be green, was {released}");
             var pressed = img.At(Px(edge - 40), buttons);
             Assert.True(pressed.G < 120 && pressed.G > pressed.R + 20, $"the pressed button should be dark green, was {pressed}");
-            AssertNear(WidgetsDemo.Background, img.At(Px(edge), buttons), "beside the pressed button, which is scaled down");
+            ColourAssert.Near(WidgetsDemo.Background, img.At(Px(edge), buttons), "beside the pressed button, which is scaled down");
             var disabled = img.At(Px(WidgetsDemo.ButtonSpacing + edge), buttons);
             Assert.True(Math.Abs(disabled.R - disabled.G) < 12 && Math.Abs(disabled.G - disabled.B) < 12 && disabled.R > 90, $"the disabled button should be grey, was {disabled}");
 
@@ -65,7 +65,7 @@ public class WidgetsDemoScreenshotTests
                 if (r > 200 && b < 170) yellow++;
             }
             Assert.True(blue > 60 && yellow > 60, $"the list should show rows of both colours, found {blue} blue and {yellow} yellow pixels");
-            AssertNear(WidgetsDemo.Background, img.At(column, Row(WidgetsDemo.ListTop + WidgetsDemo.ListHeight + 30)), "below the masked list");
+            ColourAssert.Near(WidgetsDemo.Background, img.At(column, Row(WidgetsDemo.ListTop + WidgetsDemo.ListHeight + 30)), "below the masked list");
         }
         finally
         {
@@ -89,13 +89,6 @@ public class WidgetsDemoScreenshotTests
         Assert.True(p.WaitForExit(120_000), "the widgets demo did not finish within two minutes");
         Assert.True(p.ExitCode == 0, $"the widgets demo exited with {p.ExitCode}: {stderr.Result}{stdout.Result}");
         Assert.True(File.Exists(png), "the widgets demo wrote no screenshot");
-    }
-
-    private static void AssertNear(Color expected, (byte R, byte G, byte B) actual, string what, int tolerance = 18)
-    {
-        var (er, eg, eb, _) = expected.ToBytes();
-        var ok = Math.Abs(er - actual.R) <= tolerance && Math.Abs(eg - actual.G) <= tolerance && Math.Abs(eb - actual.B) <= tolerance;
-        Assert.True(ok, $"{what}: expected about ({er}, {eg}, {eb}), found ({actual.R}, {actual.G}, {actual.B})");
     }
 
     private static (int Bright, int Dark) CountBrightAndDark(PngReader img, int x0, int y0, int w, int h)
