@@ -32,13 +32,17 @@ public static class DesktopProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Runs with a window and returns the screenshot's pixels, read by the plain decoder (top row first).</summary>
-    public static PngReader TakeScreenshot(string dataDir, int frames, params string[] extraArgs)
+    /// <summary>Runs with a window until the screenshot is written into the data folder; returns the PNG's path.</summary>
+    public static string WriteScreenshot(string dataDir, int frames, params string[] extraArgs)
     {
         var png = Path.Combine(dataDir, "shot.png");
         var r = Run(["--data-dir", dataDir, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extraArgs]);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}{r.StdOut}");
         Assert.True(File.Exists(png), "no screenshot was written");
-        return PngReader.Load(png);
+        return png;
     }
+
+    /// <summary>Runs with a window and returns the screenshot's pixels, read by the plain decoder (top row first).</summary>
+    public static PngReader TakeScreenshot(string dataDir, int frames, params string[] extraArgs) =>
+        PngReader.Load(WriteScreenshot(dataDir, frames, extraArgs));
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Demos;
 using Engine;
 
@@ -17,22 +16,7 @@ public class FrameworkDemoScreenshotTests
         var dir = Directory.CreateTempSubdirectory("bolt-framework-shot");
         try
         {
-            var png = Path.Combine(dir.FullName, "framework.png");
-            var psi = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Desktop.dll"), "--demo", "framework", "--screenshot", png, "--frames", "30", "--data-dir", dir.FullName },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using (var p = Process.Start(psi)!)
-            {
-                var stderr = p.StandardError.ReadToEndAsync();
-                _ = p.StandardOutput.ReadToEndAsync();
-                Assert.True(p.WaitForExit(120_000), "the framework demo did not finish within two minutes");
-                Assert.True(p.ExitCode == 0, $"the framework demo exited with {p.ExitCode}: {stderr.Result}");
-            }
-            var img = PngReader.Load(png);
+            var img = DesktopProcess.TakeScreenshot(dir.FullName, 30, "--demo", "framework");
             // 540 x 960 window, 0.75 pixels per reference unit; rows counted from the top.
             ColourAssert.Near(FrameworkDemo.Background, img.At(20, 800), "background");
             ColourAssert.Near(FrameworkDemo.DialogColor, img.At(100, 420), "dialog panel");

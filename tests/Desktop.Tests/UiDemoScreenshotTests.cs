@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Demos;
 using Engine;
 
@@ -21,9 +20,7 @@ public class UiDemoScreenshotTests
         var dir = Directory.CreateTempSubdirectory("bolt-ui-shot");
         try
         {
-            var png = Path.Combine(dir.FullName, "ui.png");
-            RunDemo(png, dir.FullName);
-            var img = PngReader.Load(png);
+            var img = DesktopProcess.TakeScreenshot(dir.FullName, 30, "--demo", "ui");
             Assert.Equal((Width, Height), (img.Width, img.Height));
 
             // Panel: 640 x 1000 units, centred 40 units low.
@@ -104,24 +101,6 @@ public class UiDemoScreenshotTests
         host.RunFrame();
         Assert.Equal(UiDemo.RowClicked, row.Color);
         Assert.Equal("Clicked item 1", status.Text);
-    }
-
-    private static void RunDemo(string png, string dataDir)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { exe, "--demo", "ui", "--screenshot", png, "--frames", "30", "--data-dir", dataDir },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the UI demo did not finish within two minutes");
-        Assert.True(p.ExitCode == 0, $"the UI demo exited with {p.ExitCode}: {stderr.Result}{stdout.Result}");
-        Assert.True(File.Exists(png), "the UI demo wrote no screenshot");
     }
 
     private static int CountBright(PngReader img, int x0, int y0, int w, int h)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Demos;
 using Engine;
 
@@ -24,9 +23,7 @@ public class WidgetsDemoScreenshotTests
         var dir = Directory.CreateTempSubdirectory("bolt-widgets-shot");
         try
         {
-            var png = Path.Combine(dir.FullName, "widgets.png");
-            RunDemo(png, dir.FullName);
-            var img = PngReader.Load(png);
+            var img = DesktopProcess.TakeScreenshot(dir.FullName, 30, "--demo", "widgets");
             Assert.Equal((Width, Height), (img.Width, img.Height));
             ColourAssert.Near(WidgetsDemo.Background, img.At(Width - 8, Height - 8), "background");
 
@@ -71,24 +68,6 @@ public class WidgetsDemoScreenshotTests
         {
             dir.Delete(recursive: true);
         }
-    }
-
-    private static void RunDemo(string png, string dataDir)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { exe, "--demo", "widgets", "--screenshot", png, "--frames", "30", "--data-dir", dataDir },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the widgets demo did not finish within two minutes");
-        Assert.True(p.ExitCode == 0, $"the widgets demo exited with {p.ExitCode}: {stderr.Result}{stdout.Result}");
-        Assert.True(File.Exists(png), "the widgets demo wrote no screenshot");
     }
 
     private static (int Bright, int Dark) CountBrightAndDark(PngReader img, int x0, int y0, int w, int h)
