@@ -7,9 +7,9 @@ namespace Desktop.Tests;
 public sealed class EffectsDemoScreenshotTests : IDisposable
 {
     private const string NoDisplay = "No DISPLAY: window tests run under a virtual display (xvfb-run -a dotnet test).";
-    private readonly string dir = Directory.CreateTempSubdirectory("fx-shot-").FullName;
+    private readonly TempFolder dir = new();
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => dir.Dispose();
 
     [SkippableFact]
     public void The_effects_demo_draws_effects_in_fog_and_bends_a_far_object_where_the_formula_says()
@@ -56,7 +56,7 @@ public sealed class EffectsDemoScreenshotTests : IDisposable
     }
 
     private Texture TakeScreenshot() =>
-        ImageDecoders.FromFile(DesktopProcess.WriteScreenshot(dir, 30, "--demo", EffectsDemo.DemoName));
+        ImageDecoders.FromFile(DesktopProcess.WriteScreenshot(dir.Path, 30, "--demo", EffectsDemo.DemoName));
 
     /// <summary>Centre of matching pixels, in screen coordinates (origin bottom left, pixel centres at .5).</summary>
     private static Vector2? Centroid(Texture t, Func<Color, bool> match)

@@ -13,19 +13,12 @@ public class FrameworkDemoScreenshotTests
     public void Framework_demo_shows_both_windows_opened_by_the_window_manager()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the tests under xvfb-run to check the framework demo screenshot.");
-        var dir = Directory.CreateTempSubdirectory("bolt-framework-shot");
-        try
-        {
-            var img = DesktopProcess.TakeScreenshot(dir.FullName, 30, "--demo", "framework");
-            // 540 x 960 window, 0.75 pixels per reference unit; rows counted from the top.
-            ColourAssert.Near(FrameworkDemo.Background, img.At(20, 800), "background");
-            ColourAssert.Near(FrameworkDemo.DialogColor, img.At(100, 420), "dialog panel");
-            ColourAssert.Near(FrameworkDemo.BannerColor, img.At(60, 100), "banner");
-            Assert.True(File.ReadAllText(Path.Combine(dir.FullName, "logs", "orb.log")).StartsWith("=== Log"), "start-up opens the framework log file");
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        using var dir = new TempFolder();
+        var img = DesktopProcess.TakeScreenshot(dir.Path, 30, "--demo", "framework");
+        // 540 x 960 window, 0.75 pixels per reference unit; rows counted from the top.
+        ColourAssert.Near(FrameworkDemo.Background, img.At(20, 800), "background");
+        ColourAssert.Near(FrameworkDemo.DialogColor, img.At(100, 420), "dialog panel");
+        ColourAssert.Near(FrameworkDemo.BannerColor, img.At(60, 100), "banner");
+        Assert.True(File.ReadAllText(Path.Combine(dir.Path, "logs", "orb.log")).StartsWith("=== Log"), "start-up opens the framework log file");
     }
 }
