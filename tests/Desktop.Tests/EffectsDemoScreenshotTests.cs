@@ -6,7 +6,6 @@ namespace Desktop.Tests;
 
 public sealed class EffectsDemoScreenshotTests : IDisposable
 {
-    private const string NoDisplay = "No DISPLAY: window tests run under a virtual display (xvfb-run -a dotnet test).";
     private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
@@ -14,7 +13,7 @@ public sealed class EffectsDemoScreenshotTests : IDisposable
     [SkippableFact]
     public void The_effects_demo_draws_effects_in_fog_and_bends_a_far_object_where_the_formula_says()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), NoDisplay);
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         var shot = TakeScreenshot();
 
         // The same scene built headless gives the camera and the places the picture should show.

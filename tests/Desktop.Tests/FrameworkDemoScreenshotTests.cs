@@ -12,7 +12,7 @@ public class FrameworkDemoScreenshotTests
     [SkippableFact]
     public void Framework_demo_shows_both_windows_opened_by_the_window_manager()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the tests under xvfb-run to check the framework demo screenshot.");
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
         var img = DesktopProcess.TakeScreenshot(dir.Path, 30, "--demo", "framework");
         // 540 x 960 window, 0.75 pixels per reference unit; rows counted from the top.

@@ -16,7 +16,7 @@ public class UiDemoScreenshotTests
     [SkippableFact]
     public void Ui_demo_screenshot_shows_panel_frame_bar_list_buttons_and_text()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the tests under xvfb-run to check the UI demo screenshot.");
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
         var img = DesktopProcess.TakeScreenshot(dir.Path, 30, "--demo", "ui");
         Assert.Equal((Width, Height), (img.Width, img.Height));

@@ -19,7 +19,7 @@ public class WidgetsDemoScreenshotTests
     [SkippableFact]
     public void Widgets_demo_shows_a_sliced_bar_outlined_text_three_button_looks_and_a_recycling_list()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the tests under xvfb-run to check the widgets demo screenshot.");
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
         var img = DesktopProcess.TakeScreenshot(dir.Path, 30, "--demo", "widgets");
         Assert.Equal((Width, Height), (img.Width, img.Height));
