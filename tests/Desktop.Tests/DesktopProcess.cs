@@ -32,59 +32,17 @@ public static class DesktopProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Runs with a window and returns the screenshot's pixels (RGBA, top row first).</summary>
-    public static Screenshot TakeScreenshot(string dataDir, int frames, params string[] extraArgs)
+    /// <summary>Runs with a window until the screenshot is written into the data folder; returns the PNG's path.</summary>
+    public static string WriteScreenshot(string dataDir, int frames, params string[] extraArgs)
     {
         var png = Path.Combine(dataDir, "shot.png");
         var r = Run(["--data-dir", dataDir, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extraArgs]);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}{r.StdOut}");
         Assert.True(File.Exists(png), "no screenshot was written");
-        return Screenshot.Load(png);
-    }
-}
-
-/// <summary>A PNG read through the window library's CPU-side image loader (needs no window).</summary>
-public sealed class Screenshot
-{
-    private Screenshot(int w, int h, byte[] rgba) { Width = w; Height = h; Rgba = rgba; }
-
-    public int Width { get; }
-    public int Height { get; }
-    public byte[] Rgba { get; }
-
-    public static unsafe Screenshot Load(string path)
-    {
-        var img = Raylib_cs.Raylib.LoadImage(path);
-        try
-        {
-            Raylib_cs.Raylib.ImageFormat(ref img, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            var bytes = new byte[img.Width * img.Height * 4];
-            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
-            return new Screenshot(img.Width, img.Height, bytes);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(img);
-        }
+        return png;
     }
 
-    /// <summary>Pixel at (x, y) counted from the top-left corner.</summary>
-    public (byte R, byte G, byte B) At(int x, int y)
-    {
-        var i = (y * Width + x) * 4;
-        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
-    }
-
-    /// <summary>How many distinct colours (to 4 bits a channel) a sample of the picture has.</summary>
-    public int DistinctColours()
-    {
-        var set = new HashSet<int>();
-        for (var y = 0; y < Height; y += 7)
-            for (var x = 0; x < Width; x += 7)
-            {
-                var (r, g, b) = At(x, y);
-                set.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
-            }
-        return set.Count;
-    }
+    /// <summary>Runs with a window and returns the screenshot's pixels, read by the plain decoder (top row first).</summary>
+    public static PngReader TakeScreenshot(string dataDir, int frames, params string[] extraArgs) =>
+        PngReader.Load(WriteScreenshot(dataDir, frames, extraArgs));
 }

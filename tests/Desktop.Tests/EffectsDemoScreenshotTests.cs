@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Desktop.Demos;
 using Engine;
@@ -7,15 +6,14 @@ namespace Desktop.Tests;
 
 public sealed class EffectsDemoScreenshotTests : IDisposable
 {
-    private const string NoDisplay = "No DISPLAY: window tests run under a virtual display (xvfb-run -a dotnet test).";
-    private readonly string dir = Directory.CreateTempSubdirectory("fx-shot-").FullName;
+    private readonly TempFolder dir = new();
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => dir.Dispose();
 
     [SkippableFact]
     public void The_effects_demo_draws_effects_in_fog_and_bends_a_far_object_where_the_formula_says()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), NoDisplay);
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         var shot = TakeScreenshot();
 
         // The same scene built headless gives the camera and the places the picture should show.
@@ -56,23 +54,8 @@ public sealed class EffectsDemoScreenshotTests : IDisposable
         Assert.True(Distance(far, fog) < Distance(near, fog) * 0.6f, $"near post {near}, far post {far}, fog {fog}");
     }
 
-    private Texture TakeScreenshot()
-    {
-        var png = Path.Combine(dir, "fx.png");
-        var program = typeof(EffectsDemo).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { program, "--demo", EffectsDemo.DemoName, "--screenshot", png, "--frames", "30", "--data-dir", dir },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the demo did not finish within a minute");
-        Assert.True(p.ExitCode == 0, $"the demo exited with {p.ExitCode}: {errors.Result}");
-        return ImageDecoders.FromFile(png);
-    }
+    private Texture TakeScreenshot() =>
+        ImageDecoders.FromFile(DesktopProcess.WriteScreenshot(dir.Path, 30, "--demo", EffectsDemo.DemoName));
 
     /// <summary>Centre of matching pixels, in screen coordinates (origin bottom left, pixel centres at .5).</summary>
     private static Vector2? Centroid(Texture t, Func<Color, bool> match)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Demos;
 using Engine;
 
@@ -13,42 +12,13 @@ public class FrameworkDemoScreenshotTests
     [SkippableFact]
     public void Framework_demo_shows_both_windows_opened_by_the_window_manager()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the tests under xvfb-run to check the framework demo screenshot.");
-        var dir = Directory.CreateTempSubdirectory("bolt-framework-shot");
-        try
-        {
-            var png = Path.Combine(dir.FullName, "framework.png");
-            var psi = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Desktop.dll"), "--demo", "framework", "--screenshot", png, "--frames", "30", "--data-dir", dir.FullName },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using (var p = Process.Start(psi)!)
-            {
-                var stderr = p.StandardError.ReadToEndAsync();
-                _ = p.StandardOutput.ReadToEndAsync();
-                Assert.True(p.WaitForExit(120_000), "the framework demo did not finish within two minutes");
-                Assert.True(p.ExitCode == 0, $"the framework demo exited with {p.ExitCode}: {stderr.Result}");
-            }
-            var img = PngReader.Load(png);
-            // 540 x 960 window, 0.75 pixels per reference unit; rows counted from the top.
-            AssertNear(FrameworkDemo.Background, img.At(20, 800), "background");
-            AssertNear(FrameworkDemo.DialogColor, img.At(100, 420), "dialog panel");
-            AssertNear(FrameworkDemo.BannerColor, img.At(60, 100), "banner");
-            Assert.True(File.ReadAllText(Path.Combine(dir.FullName, "logs", "orb.log")).StartsWith("=== Log"), "start-up opens the framework log file");
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
-    }
-
-    private static void AssertNear(Color expected, (byte R, byte G, byte B) actual, string what, int tolerance = 18)
-    {
-        var (er, eg, eb, _) = expected.ToBytes();
-        var ok = Math.Abs(er - actual.R) <= tolerance && Math.Abs(eg - actual.G) <= tolerance && Math.Abs(eb - actual.B) <= tolerance;
-        Assert.True(ok, $"{what}: expected about ({er}, {eg}, {eb}), found ({actual.R}, {actual.G}, {actual.B})");
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var img = DesktopProcess.TakeScreenshot(dir.Path, 30, "--demo", "framework");
+        // 540 x 960 window, 0.75 pixels per reference unit; rows counted from the top.
+        ColourAssert.Near(FrameworkDemo.Background, img.At(20, 800), "background");
+        ColourAssert.Near(FrameworkDemo.DialogColor, img.At(100, 420), "dialog panel");
+        ColourAssert.Near(FrameworkDemo.BannerColor, img.At(60, 100), "banner");
+        Assert.True(File.ReadAllText(Path.Combine(dir.Path, "logs", "orb.log")).StartsWith("=== Log"), "start-up opens the framework log file");
     }
 }

@@ -23,6 +23,19 @@ public sealed class PngReader
         return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
     }
 
+    /// <summary>How many distinct colours (to 4 bits a channel) a sample of the picture has.</summary>
+    public int DistinctColours()
+    {
+        var set = new HashSet<int>();
+        for (var y = 0; y < Height; y += 7)
+            for (var x = 0; x < Width; x += 7)
+            {
+                var (r, g, b) = At(x, y);
+                set.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+            }
+        return set.Count;
+    }
+
     public static PngReader Load(string path)
     {
         var data = File.ReadAllBytes(path);

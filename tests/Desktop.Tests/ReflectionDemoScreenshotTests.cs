@@ -11,15 +11,15 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class ReflectionDemoScreenshotTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("reflect-shot-").FullName;
+    private readonly TempFolder dir = new();
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => dir.Dispose();
 
     [SkippableFact]
     public void The_floor_mirrors_the_tower_upside_down_where_its_mirror_image_projects()
     {
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        var shot = DesktopProcess.TakeScreenshot(dir, 30, "--demo", ReflectionDemo.DemoName);
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 30, "--demo", ReflectionDemo.DemoName);
 
         using var host = new HeadlessHost();
         host.Runtime.Platform.ScreenWidth = shot.Width;
@@ -50,7 +50,7 @@ public sealed class ReflectionDemoScreenshotTests : IDisposable
         Assert.Equal(0, Count(shot, plain, 6, Red));
     }
 
-    private static int Count(Screenshot shot, (int X, int Y) centre, int radius, Func<(byte R, byte G, byte B), bool> match)
+    private static int Count(PngReader shot, (int X, int Y) centre, int radius, Func<(byte R, byte G, byte B), bool> match)
     {
         var n = 0;
         for (var y = centre.Y - radius; y <= centre.Y + radius; y++)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Desktop.Demos;
 using Engine;
 
@@ -17,57 +16,48 @@ public class UiDemoScreenshotTests
     [SkippableFact]
     public void Ui_demo_screenshot_shows_panel_frame_bar_list_buttons_and_text()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No DISPLAY: run the tests under xvfb-run to check the UI demo screenshot.");
-        var dir = Directory.CreateTempSubdirectory("bolt-ui-shot");
-        try
-        {
-            var png = Path.Combine(dir.FullName, "ui.png");
-            RunDemo(png, dir.FullName);
-            var img = PngReader.Load(png);
-            Assert.Equal((Width, Height), (img.Width, img.Height));
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var img = DesktopProcess.TakeScreenshot(dir.Path, 30, "--demo", "ui");
+        Assert.Equal((Width, Height), (img.Width, img.Height));
 
-            // Panel: 640 x 1000 units, centred 40 units low.
-            var panelLeft = Width / 2f - UiDemo.PanelSize.X * Scale / 2;
-            var panelTop = Height / 2f - (UiDemo.PanelOffsetY + UiDemo.PanelSize.Y / 2) * Scale;
-            var panelBottom = panelTop + UiDemo.PanelSize.Y * Scale;
+        // Panel: 640 x 1000 units, centred 40 units low.
+        var panelLeft = Width / 2f - UiDemo.PanelSize.X * Scale / 2;
+        var panelTop = Height / 2f - (UiDemo.PanelOffsetY + UiDemo.PanelSize.Y / 2) * Scale;
+        var panelBottom = panelTop + UiDemo.PanelSize.Y * Scale;
 
-            AssertNear(UiDemo.Background, img.At(8, 8), "background");
-            AssertNear(UiDemo.FrameColor, img.At((int)panelLeft + 2, Height / 2), "frame edge");
-            AssertNear(UiDemo.PanelColor, img.At((int)panelLeft + 20, Height / 2), "panel inside the frame");
-            // Rounded corner: the very corner pixel shows the background, not the panel.
-            AssertNear(UiDemo.Background, img.At((int)panelLeft + 1, (int)panelTop + 1), "rounded panel corner");
+        ColourAssert.Near(UiDemo.Background, img.At(8, 8), "background");
+        ColourAssert.Near(UiDemo.FrameColor, img.At((int)panelLeft + 2, Height / 2), "frame edge");
+        ColourAssert.Near(UiDemo.PanelColor, img.At((int)panelLeft + 20, Height / 2), "panel inside the frame");
+        // Rounded corner: the very corner pixel shows the background, not the panel.
+        ColourAssert.Near(UiDemo.Background, img.At((int)panelLeft + 1, (int)panelTop + 1), "rounded panel corner");
 
-            var barRow = (int)(panelTop + (UiDemo.BarTop + UiDemo.BarHeight / 2) * Scale);
-            var barLeft = Width / 2f - UiDemo.BarWidth * Scale / 2;
-            var barRight = Width / 2f + UiDemo.BarWidth * Scale / 2;
-            AssertNear(UiDemo.BarFill, img.At((int)(barLeft + 20), barRow), "filled part of the bar");
-            AssertNear(UiDemo.BarBack, img.At((int)(barRight - 20), barRow), "empty part of the bar");
+        var barRow = (int)(panelTop + (UiDemo.BarTop + UiDemo.BarHeight / 2) * Scale);
+        var barLeft = Width / 2f - UiDemo.BarWidth * Scale / 2;
+        var barRight = Width / 2f + UiDemo.BarWidth * Scale / 2;
+        ColourAssert.Near(UiDemo.BarFill, img.At((int)(barLeft + 20), barRow), "filled part of the bar");
+        ColourAssert.Near(UiDemo.BarBack, img.At((int)(barRight - 20), barRow), "empty part of the bar");
 
-            var firstRow = (int)(panelTop + (UiDemo.ListTop + 8 + 20) * Scale);
-            var (r, g, b) = img.At(Width / 2 - 120, firstRow);
-            Assert.True(b > r + 50 && b > 200, $"first list row should be light blue, was ({r}, {g}, {b})");
-            // Rows past the list's bottom edge are masked: the panel shows there.
-            AssertNear(UiDemo.PanelColor, img.At(Width / 2 - 120, (int)(panelTop + (UiDemo.ListTop + UiDemo.ListHeight + 12) * Scale)), "below the masked list");
+        var firstRow = (int)(panelTop + (UiDemo.ListTop + 8 + 20) * Scale);
+        var (r, g, b) = img.At(Width / 2 - 120, firstRow);
+        Assert.True(b > r + 50 && b > 200, $"first list row should be light blue, was ({r}, {g}, {b})");
+        // Rows past the list's bottom edge are masked: the panel shows there.
+        ColourAssert.Near(UiDemo.PanelColor, img.At(Width / 2 - 120, (int)(panelTop + (UiDemo.ListTop + UiDemo.ListHeight + 12) * Scale)), "below the masked list");
 
-            var buttonRow = (int)(panelBottom - (40 + 30) * Scale);
-            var play = img.At((int)(Width / 2f - 150 * Scale - 90 * Scale), buttonRow);
-            var close = img.At((int)(Width / 2f + 150 * Scale + 90 * Scale), buttonRow);
-            Assert.True(play.G > play.R + 60, $"Play button should be green, was {play}");
-            Assert.True(close.R > close.G + 80, $"Close button should be red, was {close}");
+        var buttonRow = (int)(panelBottom - (40 + 30) * Scale);
+        var play = img.At((int)(Width / 2f - 150 * Scale - 90 * Scale), buttonRow);
+        var close = img.At((int)(Width / 2f + 150 * Scale + 90 * Scale), buttonRow);
+        Assert.True(play.G > play.R + 60, $"Play button should be green, was {play}");
+        Assert.True(close.R > close.G + 80, $"Close button should be red, was {close}");
 
-            // Text: the Cyrillic and CJK words leave bright glyph pixels on the panel, when the system has fonts for them.
-            var fonts = new Engine.Raylib.FontCatalog(); // finds font files only; nothing is baked
-            var scriptsRow = (int)(panelTop + 230 * Scale);
-            if (fonts.FontPath is not null)
-                Assert.True(CountBright(img, Width / 2 - 40, scriptsRow - 15, 80, 30) > 40, "the Cyrillic words should draw");
-            if (fonts.WideFontPath is not null)
-                Assert.True(CountBright(img, Width / 2 + 115, scriptsRow - 15, 70, 30) > 30, "the CJK words should draw");
-            Assert.True(CountBright(img, 180, 20, 180, 40) > 200, "the title should draw");
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        // Text: the Cyrillic and CJK words leave bright glyph pixels on the panel, when the system has fonts for them.
+        var fonts = new Engine.Raylib.FontCatalog(); // finds font files only; nothing is baked
+        var scriptsRow = (int)(panelTop + 230 * Scale);
+        if (fonts.FontPath is not null)
+            Assert.True(CountBright(img, Width / 2 - 40, scriptsRow - 15, 80, 30) > 40, "the Cyrillic words should draw");
+        if (fonts.WideFontPath is not null)
+            Assert.True(CountBright(img, Width / 2 + 115, scriptsRow - 15, 70, 30) > 30, "the CJK words should draw");
+        Assert.True(CountBright(img, 180, 20, 180, 40) > 200, "the title should draw");
     }
 
     [Fact]
@@ -104,31 +94,6 @@ public class UiDemoScreenshotTests
         host.RunFrame();
         Assert.Equal(UiDemo.RowClicked, row.Color);
         Assert.Equal("Clicked item 1", status.Text);
-    }
-
-    private static void RunDemo(string png, string dataDir)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { exe, "--demo", "ui", "--screenshot", png, "--frames", "30", "--data-dir", dataDir },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the UI demo did not finish within two minutes");
-        Assert.True(p.ExitCode == 0, $"the UI demo exited with {p.ExitCode}: {stderr.Result}{stdout.Result}");
-        Assert.True(File.Exists(png), "the UI demo wrote no screenshot");
-    }
-
-    private static void AssertNear(Color expected, (byte R, byte G, byte B) actual, string what, int tolerance = 18)
-    {
-        var (er, eg, eb, _) = expected.ToBytes();
-        var ok = Math.Abs(er - actual.R) <= tolerance && Math.Abs(eg - actual.G) <= tolerance && Math.Abs(eb - actual.B) <= tolerance;
-        Assert.True(ok, $"{what}: expected about ({er}, {eg}, {eb}), found ({actual.R}, {actual.G}, {actual.B})");
     }
 
     private static int CountBright(PngReader img, int x0, int y0, int w, int h)
