@@ -27,8 +27,9 @@ public class AutopilotTests : LevelFixture
         Assert.True(Host.RunUntil(() => session.Finished, (int)(seconds * 60)),
             $"Level {levelId}: the host stopped at z = {level.host?.Transform.Position.Z} of {level.totalLength}.");
         Assert.True(level.isEnd);
-        // The opponents kept to the road laid around the host all the way.
-        Assert.All(level.cars, c => Assert.InRange(c.Transform.Position.Y, -1f, 3f));
+        // The opponents kept to the road laid around the host all the way: none fell through it. (A hard
+        // crash can throw a car into the air for a moment, so there is no upper bound here.)
+        Assert.All(level.cars, c => Assert.True(c.Transform.Position.Y > -1f, $"{c.DebugName} fell to y = {c.Transform.Position.Y}"));
         Assert.All(level.cars, c => Assert.InRange(c.Transform.Position.X, -CarBase.roadWidth - 1, CarBase.roadWidth + 1));
         Assert.Equal(1f, level.gameProgress);
         Assert.Equal(1f, level.statistics.hostMileage, 2);
