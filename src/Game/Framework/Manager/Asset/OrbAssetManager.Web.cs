@@ -103,10 +103,9 @@ public sealed partial class OrbAssetManager
         StartRoutine(DownloadRoutine(url, name, callback, progress, decode, cacheIt));
     }
 
-    private IEnumerator DownloadRoutine<T>(string url, string name, Action<T?> callback, Action<float>? progress,
-        Func<WebRequest, T> decode, bool cacheIt) where T : class
+    /// <summary>Sends a request owned by this manager and waits for its answer, reporting progress each frame.</summary>
+    private IEnumerator Fetch(WebRequest request, Action<float>? progress)
     {
-        using var request = WebRequest.Get(url);
         request.Owner = this;
         request.Send(WebClient.Of(Runtime));
         while (!request.IsDone)
@@ -114,6 +113,13 @@ public sealed partial class OrbAssetManager
             yield return null;
             progress?.Invoke(request.Progress);
         }
+    }
+
+    private IEnumerator DownloadRoutine<T>(string url, string name, Action<T?> callback, Action<float>? progress,
+        Func<WebRequest, T> decode, bool cacheIt) where T : class
+    {
+        using var request = WebRequest.Get(url);
+        yield return Fetch(request, progress);
         // Exactly one answer per request: an error answers none and stops here.
         if (request.Result != WebResult.Success)
         {
@@ -147,13 +153,7 @@ public sealed partial class OrbAssetManager
     private IEnumerator SaveRoutine(string url, string target, Action<bool, string> callback, Action<float>? progress)
     {
         using var request = WebRequest.Get(url);
-        request.Owner = this;
-        request.Send(WebClient.Of(Runtime));
-        while (!request.IsDone)
-        {
-            yield return null;
-            progress?.Invoke(request.Progress);
-        }
+        yield return Fetch(request, progress);
         if (request.Result != WebResult.Success) { callback(false, DownloadFailedText); yield break; }
         try
         {
