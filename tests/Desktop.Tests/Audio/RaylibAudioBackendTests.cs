@@ -36,7 +36,6 @@ public class RaylibAudioBackendTests
     public void Compressed_sound_and_images_are_refused_clearly_when_damaged()
     {
         RaylibAudioDecoder.RegisterAll();
-        RaylibJpegDecoder.Register();
         byte[] ogg = [.. "OggS"u8, 0, 2, 0, 0, 0, 0];
         var a = Assert.Throws<InvalidDataException>(() => AudioClip.FromBytes(ogg, "engine", "content/sounds/engine.ogg"));
         Assert.Contains("content/sounds/engine.ogg", a.Message);
