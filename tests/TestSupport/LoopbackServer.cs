@@ -10,16 +10,21 @@ namespace TestSupport;
 /// <list type="bullet">
 /// <item><c>/ok</c>: 200 "hello"; <c>/empty</c>: 200 with no body; <c>/bytes/N</c>: 200 with N zero bytes.</item>
 /// <item><c>/status/N</c>: status N with the body "status N".</item>
-/// <item><c>/delay/MS</c>: waits MS milliseconds (cut short when the server stops), then 200 "late".</item>
+/// <item><c>/delay/MS</c>: waits MS milliseconds, then 200 "late"; <see cref="Forever"/> waits until the
+/// server stops. Either wait is cut short when the server stops, and the request then fails.</item>
 /// <item><c>/echo</c>: 200 "METHOD CONTENT-TYPE BODY" of the request.</item>
 /// <item><c>/headers</c>: 200 with the request's headers, one "Name: value" a line.</item>
 /// <item><c>/date</c>: 200 whose Date header is <see cref="Date"/>.</item>
-/// <item><c>/info</c>: 200 "ADDRESS N" (where the server listens and how many requests it has had).</item>
+/// <item><c>/info</c>: 200 with JSON <c>{"clientIp", "serverTimeMillis", "serverTimeSeconds"}</c>: the
+/// caller's address as the server saw it and <see cref="Date"/> as Unix time.</item>
 /// </list>
 /// Anything else is 404 "not found". Every answer carries the header <c>X-Test-Server: loopback</c>.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
+    /// <summary>A route whose answer never comes: only a time-out, a cancel or the server stopping ends the request.</summary>
+    public const string Forever = "delay/forever";
+
     private const int Attempts = 20;
     private readonly HttpListener listener;
     private readonly CancellationTokenSource stop = new();
@@ -96,12 +101,7 @@ public sealed class LoopbackServer : IDisposable
             using (var reader = new StreamReader(req.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
             var headers = req.Headers.AllKeys.Where(k => k is not null).ToDictionary(k => k!, k => req.Headers[k] ?? "", StringComparer.OrdinalIgnoreCase);
             var path = req.Url!.AbsolutePath;
-            int count;
-            lock (requests)
-            {
-                requests.Add(new Request(req.HttpMethod, path, req.ContentType, body, headers));
-                count = requests.Count;
-            }
+            lock (requests) requests.Add(new Request(req.HttpMethod, path, req.ContentType, body, headers));
             res.Headers["X-Test-Server"] = "loopback";
             var parts = path.Trim('/').Split('/');
             switch (parts[0])
@@ -117,8 +117,11 @@ public sealed class LoopbackServer : IDisposable
                 case "status" when parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var code) && code is >= 200 and <= 599:
                     await Write(res, code, $"status {code}");
                     break;
+                case "delay" when parts.Length == 2 && parts[1] == "forever":
+                    await Task.Delay(Timeout.Infinite, stop.Token); // throws when the server stops: the answer is dropped
+                    break;
                 case "delay" when parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var ms) && ms >= 0:
-                    try { await Task.Delay(ms, stop.Token); } catch (OperationCanceledException) { }
+                    await Task.Delay(ms, stop.Token);
                     await Write(res, 200, "late");
                     break;
                 case "echo": await Write(res, 200, $"{req.HttpMethod} {req.ContentType} {body}"); break;
@@ -127,22 +130,26 @@ public sealed class LoopbackServer : IDisposable
                     res.Headers["Date"] = Date.ToString("r", CultureInfo.InvariantCulture);
                     await Write(res, 200, "date");
                     break;
-                case "info": await Write(res, 200, $"127.0.0.1:{Port} {count}"); break;
+                case "info":
+                    var time = Date.ToUnixTimeMilliseconds();
+                    var client = req.RemoteEndPoint.Address.ToString();
+                    await Write(res, 200, $"{{\"clientIp\":\"{client}\",\"serverTimeMillis\":{time},\"serverTimeSeconds\":{time / 1000}}}", "application/json");
+                    break;
                 default: await Write(res, 404, "not found"); break;
             }
         }
         catch (Exception)
         {
-            // The client went away (time-out and cancel tests): nobody is left to answer.
+            // The client went away (time-out and cancel tests) or the server stopped: nobody is left to answer.
             try { res.Abort(); } catch (Exception) { }
         }
     }
 
-    private static async Task Write(HttpListenerResponse res, int status, string text)
+    private static async Task Write(HttpListenerResponse res, int status, string text, string type = "text/plain")
     {
         var bytes = Encoding.UTF8.GetBytes(text);
         res.StatusCode = status;
-        res.ContentType = "text/plain; charset=utf-8";
+        res.ContentType = type + "; charset=utf-8";
         res.ContentLength64 = bytes.Length;
         await res.OutputStream.WriteAsync(bytes);
         res.Close();
@@ -150,9 +157,9 @@ public sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
+        if (stop.IsCancellationRequested) return;
         stop.Cancel();
         try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
-        stop.Dispose();
     }
 }
 

@@ -34,6 +34,10 @@ public static class ImageDecoders
         var format = DetectFormat(data) ?? throw new InvalidDataException($"The image '{where}' is not PNG, JPEG, BMP or TGA data.");
         var (width, height) = PictureHeaders.Size(format, data, where);
         CheckSize(width, height, where);
+        // The decoder reads past the end as zeros, so a JPEG cut before its first scan would come out
+        // as a picture of nothing; refuse it here instead. (One cut inside a scan shows what arrived.)
+        if (format == Jpeg && !PictureHeaders.JpegReachesAScan(data))
+            throw new InvalidDataException($"The image '{where}' cannot be read: its JPEG data is damaged or cut short (it ends before its first scan).");
 
         ImageResult image;
         try
@@ -107,19 +111,40 @@ internal static class PictureHeaders
     /// <summary>Width and height from the first start-of-frame marker.</summary>
     private static (int, int) JpegSize(ReadOnlySpan<byte> d, string where)
     {
+        foreach (var (marker, at) in JpegSegments(d))
+        {
+            var isFrame = marker is >= 0xC0 and <= 0xCF && marker is not (0xC4 or 0xC8 or 0xCC);
+            if (isFrame && at + 9 <= d.Length)
+                return (BinaryPrimitives.ReadUInt16BigEndian(d[(at + 7)..]), BinaryPrimitives.ReadUInt16BigEndian(d[(at + 5)..]));
+        }
+        throw Bad(where, "it has no JPEG frame header");
+    }
+
+    /// <summary>Whether the segments before the first start-of-scan marker, and that marker's own, are all there.</summary>
+    public static bool JpegReachesAScan(ReadOnlySpan<byte> d)
+    {
+        foreach (var (marker, at) in JpegSegments(d))
+        {
+            if (marker == 0xDA) return at + 2 + BinaryPrimitives.ReadUInt16BigEndian(d[(at + 2)..]) <= d.Length;
+        }
+        return false;
+    }
+
+    /// <summary>The marker segments from the start of a JPEG to its first scan: marker byte and where its FF stands.</summary>
+    private static List<(byte Marker, int At)> JpegSegments(ReadOnlySpan<byte> d)
+    {
+        var segments = new List<(byte, int)>();
         var i = 2;
         while (i + 4 <= d.Length)
         {
             if (d[i] != 0xFF) { i++; continue; }
             var marker = d[i + 1];
             if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7) or 0xFF) { i += marker == 0xFF ? 1 : 2; continue; }
-            var length = BinaryPrimitives.ReadUInt16BigEndian(d[(i + 2)..]);
-            var isFrame = marker is >= 0xC0 and <= 0xCF && marker is not (0xC4 or 0xC8 or 0xCC);
-            if (isFrame && i + 9 <= d.Length)
-                return (BinaryPrimitives.ReadUInt16BigEndian(d[(i + 7)..]), BinaryPrimitives.ReadUInt16BigEndian(d[(i + 5)..]));
-            i += 2 + length;
+            segments.Add((marker, i));
+            if (marker == 0xDA) break;
+            i += 2 + BinaryPrimitives.ReadUInt16BigEndian(d[(i + 2)..]);
         }
-        throw Bad(where, "it has no JPEG frame header");
+        return segments;
     }
 
     /// <summary>"BM", then a header size the decoder knows (12 for the old core header, 40 and up otherwise).</summary>

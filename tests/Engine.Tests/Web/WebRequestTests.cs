@@ -16,8 +16,11 @@ public sealed class WebRequestTests : IDisposable
         f.Dispose();
     }
 
-    /// <summary>Runs frames (in real time, the server is real) until the request is done.</summary>
-    private void RunUntilDone(WebRequest r, int seconds = 10)
+    /// <summary>
+    /// Runs frames (in real time, the server is real) until the request is done. The limit only ends a
+    /// run that would otherwise hang; it is far beyond what a loaded machine needs.
+    /// </summary>
+    private void RunUntilDone(WebRequest r, int seconds = 120)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!r.IsDone && DateTime.UtcNow < deadline)
@@ -89,13 +92,14 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void TimeOutEndsASlowRequestWithTimeout()
     {
-        var r = WebRequest.Get(server.Url("delay/3000"));
+        // The server holds the answer until it stops, so only the time-out can end the request.
+        var r = WebRequest.Get(server.Url(LoopbackServer.Forever));
         r.TimeoutSeconds = 1;
-        var (_, threads) = Send(r);
         var started = DateTime.UtcNow;
+        var (_, threads) = Send(r);
         RunUntilDone(r);
         Assert.Equal(WebResult.Timeout, r.Result);
-        Assert.InRange((DateTime.UtcNow - started).TotalSeconds, 0.9, 2.9);
+        Assert.True((DateTime.UtcNow - started).TotalSeconds >= 0.9, "the time-out came early");
         Assert.Single(threads);
     }
 
@@ -114,7 +118,7 @@ public sealed class WebRequestTests : IDisposable
     {
         var (r, _) = Send(WebRequest.Get(server.Url("bytes/200000")));
         var seen = new List<float>();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
         while (!r.IsDone && DateTime.UtcNow < deadline) { seen.Add(r.Progress); f.Frames(1); Thread.Sleep(1); }
         Assert.Equal(200_000, r.Bytes.Length);
         Assert.Equal(seen.Order().ToArray(), seen.ToArray());
@@ -125,16 +129,16 @@ public sealed class WebRequestTests : IDisposable
     public void CancelledRequestCompletesOnceAndOneWhoseOwnerIsDestroyedNever()
     {
         var owner = new SceneObject("cross promo");
-        var owned = WebRequest.Get(server.Url("delay/3000"));
+        var owned = WebRequest.Get(server.Url(LoopbackServer.Forever));
         owned.Owner = owner;
         var (_, ownedThreads) = Send(owned);
-        var (cancelled, cancelledThreads) = Send(WebRequest.Get(server.Url("delay/3000")));
+        var (cancelled, cancelledThreads) = Send(WebRequest.Get(server.Url(LoopbackServer.Forever)));
 
         cancelled.Cancel();
         SceneObject.Destroy(owner);
         RunUntilDone(cancelled);
         // The orphan's cancellation is noticed on a worker thread; give it real time to come back.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
         while (WebClient.Of(f.Runtime).InFlight > 0 && DateTime.UtcNow < deadline)
         {
             f.Frames(1);

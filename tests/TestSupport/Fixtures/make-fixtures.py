@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
-"""Writes the picture fixtures: an Adam7-interlaced RGBA PNG, written here pass by pass, and the
-PPM source that cjpeg turns into the progressive JPEG (see README.md)."""
-import struct, zlib
+"""Writes the picture fixtures into the current folder: an Adam7-interlaced RGBA PNG, written here
+pass by pass, and one small picture saved by cjpeg (Debian's libjpeg-turbo-progs) twice, as a
+progressive and as a baseline JPEG. Both JPEGs carry the same coefficients, so they decode alike."""
+import os, struct, subprocess, zlib
 
 W, H = 13, 11  # odd sizes, so the later Adam7 passes have partial rows and columns
 
@@ -45,5 +46,9 @@ def ppm():
 
 with open("interlaced.png", "wb") as f:
     f.write(interlaced_png())
-with open("/tmp/progressive-source.ppm", "wb") as f:
+with open("jpeg-source.ppm", "wb") as f:
     f.write(ppm())
+for name, flags in (("progressive.jpg", ["-progressive"]), ("baseline.jpg", [])):
+    with open(name, "wb") as f:
+        subprocess.run(["cjpeg", "-quality", "90", *flags, "jpeg-source.ppm"], stdout=f, check=True)
+os.remove("jpeg-source.ppm")

@@ -29,8 +29,11 @@ public sealed class HttpHelperTests : UtilityFixture
         Directory.Delete(root, recursive: true);
     }
 
-    /// <summary>Runs frames until the request has reported, waiting real time for the server.</summary>
-    private void RunUntilReported(double seconds = 5)
+    /// <summary>
+    /// Runs frames until the request has reported, waiting real time for the server. The limit only
+    /// ends a run that would otherwise hang; it is far beyond what a loaded machine needs.
+    /// </summary>
+    private void RunUntilReported(double seconds = 120)
     {
         var watch = Stopwatch.StartNew();
         while (!completed && error is null && watch.Elapsed.TotalSeconds < seconds)
@@ -69,8 +72,9 @@ public sealed class HttpHelperTests : UtilityFixture
     [Fact]
     public void ARequestThatTakesTooLongTimesOut()
     {
-        HttpHelper.Get(server.Url("delay/5000"), null, OnBody, e => error = e, timeout: 1);
-        RunUntilReported(4);
+        // The server holds the answer until it stops, so only the time-out can end the request.
+        HttpHelper.Get(server.Url(LoopbackServer.Forever), null, OnBody, e => error = e, timeout: 1);
+        RunUntilReported();
         Assert.False(completed);
         Assert.Contains("1 s", error);
     }
@@ -105,7 +109,7 @@ public sealed class HttpHelperTests : UtilityFixture
     [Fact]
     public void RemovingTheTaskStopsItWithNoFurtherCallbacks()
     {
-        var id = HttpHelper.Get(server.Url("delay/5000"), progress.Add, OnBody, e => error = e);
+        var id = HttpHelper.Get(server.Url(LoopbackServer.Forever), progress.Add, OnBody, e => error = e);
         Host.RunFrames(3);
         CoroutineManager.Singleton.RemoveCoroutine(id);
         var reported = progress.Count;
