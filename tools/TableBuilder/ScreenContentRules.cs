@@ -56,7 +56,7 @@ internal sealed class ScreenContentRules(RuleContext c)
             if (t.LanguageSet.GetItem(r.desc2Id) is not { } text) continue;
             var bad = Languages(text, v => !IsDiscount(v));
             if (bad.Length > 0)
-                c.Error(s, r.id, nameof(r.desc2Id), $"text {r.desc2Id} must start with a discount above -100 and a percent sign (such as \"-50%\") in every language; the shop reads the old price from it. It does not in: {bad}.");
+                c.Error(s, r.id, nameof(r.desc2Id), $"text {r.desc2Id} must start with a discount above -100 and a percent sign (such as \"-50%\") in every language, as the shop reads the old price from it; {bad}.");
         }
     }
 
@@ -79,7 +79,7 @@ internal sealed class ScreenContentRules(RuleContext c)
             if (t.LanguageSet.GetItem(r.desc) is not { } text) continue;
             var bad = Languages(text, v => !v.Contains("{0}", StringComparison.Ordinal));
             if (bad.Length > 0)
-                c.Error(s, r.id, nameof(r.desc), $"text {r.desc} must show the task's count through {{0}} in every language; it does not in: {bad}.");
+                c.Error(s, r.id, nameof(r.desc), $"text {r.desc} must show the task's count through {{0}} in every language; {bad}.");
         }
     }
 
@@ -108,7 +108,7 @@ internal sealed class ScreenContentRules(RuleContext c)
             if (t.LanguageSet.GetItem(r.description) is not { } text) continue;
             var bad = Languages(text, v => !v.Contains("{0}", StringComparison.Ordinal));
             if (bad.Length > 0)
-                c.Error(s, r.id, nameof(r.description), $"text {r.description} must show the weapon's level through {{0}} in every language; it does not in: {bad}.");
+                c.Error(s, r.id, nameof(r.description), $"text {r.description} must show the weapon's level through {{0}} in every language; {bad}.");
         }
     }
 
@@ -120,12 +120,17 @@ internal sealed class ScreenContentRules(RuleContext c)
                 c.Error(s, r.id, nameof(r.descId), $"text {r.descId} is not one the shop keys a free box's rarity by; use one of {string.Join(", ", DayFreeRarityDescIds)}.");
     }
 
-    /// <summary>The language columns of a text row whose text <paramref name="fails"/>, comma-separated.</summary>
+    /// <summary>The language columns of a text row whose text <paramref name="fails"/>, as "french, arabic do not" (or "no language does").</summary>
     private static string Languages(LanguageItem row, Func<string, bool> fails)
     {
         var names = new List<string>();
+        var columns = 0;
         foreach (var f in LanguageItem.Schema.Fields)
-            if (f.Kind == FieldKind.String && fails((string)f.GetValue(row))) names.Add(f.Name);
-        return string.Join(", ", names);
+        {
+            if (f.Kind != FieldKind.String) continue;
+            columns++;
+            if (fails((string)f.GetValue(row))) names.Add(f.Name);
+        }
+        return names.Count == 0 ? "" : names.Count == columns ? "no language does" : string.Join(", ", names) + (names.Count == 1 ? " does not" : " do not");
     }
 }

@@ -19,7 +19,7 @@ internal sealed class SkyRules(RuleContext c)
         {
             if (!LevelRuntime.SkyColors.TryGetValue(r.skybox, out var sky))
             {
-                c.Error(s, r.id, nameof(r.skybox), $"sky \"{r.skybox}\" has no sky colour; the skies are {string.Join(", ", LevelRuntime.SkyColors.Keys)}.");
+                c.Error(s, r.id, nameof(r.skybox), $"sky \"{r.skybox}\" has no sky colour; the skies are {string.Join(", ", LevelRuntime.SkyColors.Keys.Order(StringComparer.Ordinal))}.");
                 continue;
             }
             var (sr, sg, sb) = (Channel(sky.R), Channel(sky.G), Channel(sky.B));
