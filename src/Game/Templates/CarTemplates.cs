@@ -116,10 +116,10 @@ public static class CarTemplates
         e.ConeAngle = 6f;
         e.ShapeRadius = 0.12f;
         e.RateOverTime = 90f;
-        e.StartLifetime = new FloatRange(0.12f, 0.22f);
+        e.StartLifetime = new FloatRange(0.15f, 0.28f);
         e.StartSpeed = new FloatRange(7f, 10f);
         e.StartSize = new FloatRange(0.45f, 0.6f);
-        e.VelocityStretch = 0.06f;
+        e.VelocityStretch = 0.09f;
         e.SizeOverLife = new FloatCurve((0f, 0.8f), (0.25f, 1f), (1f, 0.3f));
         e.StartColor = Color.White;
         e.ColorOverLife = new ColorGradient(
