@@ -50,10 +50,10 @@ public sealed class PreferenceStore : IDisposable
     public string? SaveFailure { get; private set; }
 
     /// <summary>
-    /// When set, every commit fails with this reason after its writes and rolls back, as a full disk
-    /// would. A switch for fault tests and drills; the file is never touched by a failed commit.
+    /// Asked at every commit, after its writes: a reason fails the commit and rolls it back, as a
+    /// full disk would. A switch for fault tests and drills; a failed commit never touches the file.
     /// </summary>
-    public string? CommitFault { get; set; }
+    public Func<string?>? CommitFault { get; set; }
 
     public bool IsDirty => pendingDeleteAll || pending.Count > 0;
 
@@ -177,7 +177,7 @@ public sealed class PreferenceStore : IDisposable
                 delete.ExecuteNonQuery();
             }
         }
-        if (CommitFault is { } fault) throw new SqliteException(fault, SqliteFull);
+        if (CommitFault?.Invoke() is { } fault) throw new SqliteException(fault, SqliteFull);
         tx.Commit();
     }
 
@@ -272,8 +272,16 @@ public sealed class PreferenceStore : IDisposable
         string? unreadable;
         try
         {
-            connection = Connect(path, SqliteOpenMode.ReadOnly);
-            unreadable = ForeignOrDamaged();
+            try { connection = Connect(path, SqliteOpenMode.ReadOnly); unreadable = ForeignOrDamaged(); }
+            catch (SqliteException) when (!File.Exists(path + "-wal") || new FileInfo(path + "-wal").Length == 0)
+            {
+                // In a folder that cannot be written SQLite cannot make the side file WAL reading
+                // needs. With no log pending, the main file holds everything and can be read as a
+                // file that will not change.
+                CloseConnection();
+                connection = Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+                unreadable = ForeignOrDamaged();
+            }
             if (unreadable is null && Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") == 1) LoadEntries(path);
         }
         catch (SqliteException e)
