@@ -34,17 +34,27 @@ public sealed class DataFolder
                 reason = "it is a file, not a folder";
                 return false;
             }
-            Directory.CreateDirectory(full);
-            // Creating the folder can succeed where writing in it cannot (a read-only mount, another owner).
-            var probe = System.IO.Path.Combine(full, ".write-test-" + Guid.NewGuid().ToString("N")[..8]);
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            var step = "it cannot be created";
+            try
+            {
+                Directory.CreateDirectory(full);
+                // A folder can exist where nothing can be written in it (a read-only mount, another owner).
+                step = "nothing can be written in it";
+                var probe = System.IO.Path.Combine(full, ".write-test-" + Guid.NewGuid().ToString("N")[..8]);
+                using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                reason = $"{step} ({e.Message.TrimEnd('.')})";
+                return false;
+            }
             folder = new DataFolder(full);
             reason = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            reason = $"it cannot be used as a folder the game writes in ({e.Message.TrimEnd('.')})";
+            reason = $"it is not a usable path ({e.Message.TrimEnd('.')})";
             return false;
         }
     }

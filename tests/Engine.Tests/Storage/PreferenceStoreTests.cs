@@ -241,6 +241,7 @@ public class DataFolderTests
     [InlineData("a/../../b")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
+    [InlineData("logs/a\0b.txt")]
     public void Paths_from_outside_data_cannot_leave_the_folder(string name)
     {
         using var dir = new TempDir();
@@ -248,6 +249,28 @@ public class DataFolderTests
         Assert.False(data.TryResolve(name, out _, out var reason));
         Assert.NotEmpty(reason);
         Assert.Throws<UnsafePathException>(() => data.WriteAllText(name, "x"));
+    }
+
+    [Theory]
+    [InlineData("cache/escape.txt", "cache")]        // a folder link
+    [InlineData("note.txt", "note.txt")]             // a file link: an append would follow it
+    [InlineData("deep/sub/x.txt", "deep")]           // a link higher up the path
+    public void A_symbolic_link_inside_the_folder_cannot_carry_a_write_outside(string name, string link)
+    {
+        using var dir = new TempDir();
+        using var outside = new TempDir();
+        var data = new DataFolder(dir.Path);
+        var target = link == "note.txt" ? Path.Combine(outside.Path, "note.txt") : outside.Path;
+        if (link == "note.txt") File.WriteAllText(target, "keep");
+        else if (link == "deep") Directory.CreateDirectory(Path.Combine(outside.Path, "sub"));
+        File.CreateSymbolicLink(Path.Combine(dir.Path, link), target);
+
+        Assert.False(data.TryResolve(name, out _, out var reason));
+        Assert.Contains($"'{link}' is a symbolic link", reason);
+        Assert.Throws<UnsafePathException>(() => data.WriteAllText(name, "x"));
+        Assert.Throws<UnsafePathException>(() => data.OpenAppend(name));
+        Assert.Equal(link == "note.txt" ? ["note.txt"] : [], Directory.GetFiles(outside.Path, "*", SearchOption.AllDirectories).Select(Path.GetFileName));
+        if (link == "note.txt") Assert.Equal("keep", File.ReadAllText(target));
     }
 
     [Fact]
