@@ -272,16 +272,12 @@ public sealed class PreferenceStore : IDisposable
         string? unreadable;
         try
         {
-            try { connection = Connect(path, SqliteOpenMode.ReadOnly); unreadable = ForeignOrDamaged(); }
-            catch (SqliteException) when (!File.Exists(path + "-wal") || new FileInfo(path + "-wal").Length == 0)
-            {
-                // In a folder that cannot be written SQLite cannot make the side file WAL reading
-                // needs. With no log pending, the main file holds everything and can be read as a
-                // file that will not change.
-                CloseConnection();
-                connection = Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
-                unreadable = ForeignOrDamaged();
-            }
+            // With no log pending the main file holds everything: read it as a file that will not
+            // change, so SQLite makes no side files. Side files made now would carry the file's
+            // read-only mode and keep the save unwritable after the player mends the file itself.
+            var logPending = File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0;
+            connection = logPending ? Connect(path, SqliteOpenMode.ReadOnly) : Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+            unreadable = ForeignOrDamaged();
             if (unreadable is null && Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") == 1) LoadEntries(path);
         }
         catch (SqliteException e)

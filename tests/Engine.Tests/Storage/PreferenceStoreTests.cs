@@ -323,14 +323,22 @@ public class ReadOnlySaveTests
             Assert.True(error.Text.Contains("cannot be written"), error.Text);
             Assert.DoesNotContain("neither", error.Text);
             Assert.Equal((8, "Ace", false, false, null), (level, name, canSave, saved, moved));
-            Assert.Equal(["prefs.db"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Where(f => !f!.EndsWith("-shm") && !f.EndsWith("-wal")));
+            // Nothing moved aside, and no side files: made now, they would keep the file's read-only mode.
+            Assert.Equal(["prefs.db"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
         }
         finally
         {
             WriteProtection.Release(path);
         }
         Assert.Equal(before, File.ReadAllBytes(path));
+        using (var mended = PreferenceStore.Open(path))
+        {
+            Assert.Equal(7, mended.GetInt("level")); // the progress the file held is still there
+            Assert.True(mended.CanSave);
+            mended.SetInt("level", 9);
+            Assert.True(mended.Save());
+        }
         using var reopened = PreferenceStore.Open(path);
-        Assert.Equal(7, reopened.GetInt("level")); // the progress the file held is still there
+        Assert.Equal(9, reopened.GetInt("level"));
     }
 }
