@@ -18,20 +18,28 @@ public class FinishSaveTests : LevelFixture
             Archive.Configure(null, Host.Clock, new GameRandom(5));
             GameEntry.Boot(Runtime);
             using var log = Log.Capture();
+            // The disk fills the moment the level is won, before anything the finish writes can be committed.
+            var diskFull = false;
+            var failedCommits = 0;
+            store.CommitFault = () =>
+            {
+                if (!(diskFull |= Session()?.Finished == true)) return null;
+                failedCommits++;
+                return "database or disk is full";
+            };
             Assert.True(Host.RunUntil(() => Session()?.Finished == true, 6000), "level 101 never finished");
-
-            var diskFull = true;
-            store.CommitFault = () => diskFull ? "database or disk is full" : null;
             Assert.True(Host.RunUntil(() => log.Entries.Any(e => e.Text.StartsWith("Level 102 started", StringComparison.Ordinal)), 600),
                 "the next level did not load after the failed save");
-            Host.RunFrames(120); // two seconds of frames, each retrying the commit
+            var failedBefore = failedCommits;
+            Host.RunFrames(120); // two seconds of frames
+            Assert.True(failedCommits > failedBefore, "the commit was not tried again"); // the frame loop keeps trying
             Assert.Equal((1, 1), (Archive.Get(Archive.levelIndexInThemeKey, 0), Archive.TotalPassLevelCount())); // the game plays on with the values in memory
             Assert.Equal((0, 0), Committed(path));
             var error = Assert.Single(log.Errors);
             Assert.Contains(path, error.Text);
             Assert.Contains("disk is full", error.Text);
 
-            diskFull = false;
+            store.CommitFault = null;
             Host.RunFrame();
             Assert.False(store.IsDirty);
             Assert.Equal((1, 1), Committed(path));
