@@ -39,6 +39,30 @@ public sealed class OrbViewBaseTests : IDisposable
         Assert.Equal(Vector3.One, v.Transform.LocalScale); // the content child moves, not the window
     }
 
+    /// <summary>
+    /// Halfway through each animation: the scale show overshoots full size (back-out, from half size), the
+    /// scale hide first grows (back-in), and the fades follow the tween library's default out-quad curve.
+    /// </summary>
+    [Theory]
+    [InlineData(AnimationType.Scale, true, 0.5f + 0.5f * 1.08770f)]
+    [InlineData(AnimationType.Scale, false, 1.08770f)]
+    [InlineData(AnimationType.Fade, true, 0.75f)]
+    [InlineData(AnimationType.Fade, false, 0.25f)]
+    public void Show_and_hide_follow_their_easing_curves(AnimationType animation, bool show, float halfway)
+    {
+        OrbViewBase v = animation == AnimationType.Scale ? Loaded<ScaleView>() : Loaded<FadeView>();
+        float Value() => animation == AnimationType.Scale ? Content(v).LocalScale.X : v.GetComponent<FadeGroup>()!.Alpha;
+        if (!show)
+        {
+            v.Show();
+            f.Frames(20);
+            v.Hide();
+        }
+        else v.Show();
+        f.Frames(9); // 0.15 s of the 0.3 s
+        Assert.Equal(halfway, Value(), 3);
+    }
+
     [Fact]
     public void Animations_run_in_real_time_so_they_finish_while_the_game_is_paused()
     {
