@@ -133,7 +133,7 @@ public static partial class Archive
         };
     }
 
-    /// <summary>Stores value by its kind and saves; a value of another kind stores nothing (the save still happens).</summary>
+    /// <summary>Stores value by its kind and saves; a value of another kind, or none, stores nothing (the save still happens).</summary>
     public static void Set<T>(string key, T value)
     {
         Write(key, value);
@@ -151,7 +151,6 @@ public static partial class Archive
             case float f: store.SetFloat(key, f); break;
             case long l: store.SetString(key, l.ToString(Invariant)); break;
             case string s: store.SetString(key, s); break;
-            case null when typeof(T) == typeof(string): store.SetString(key, ""); break;
         }
     }
 
