@@ -89,8 +89,9 @@ public static class CarTemplates
         Box.Empty(t, "hand_l", new Vector3(-0.95f, 1.5f, 0.2f));
         Box.Empty(t, "hand_r", new Vector3(0.95f, 1.5f, 0.2f));
         Box.Empty(t, CarNames.HurtNode, new Vector3(0, 2.6f, 0.3f));
-        Box.Empty(t, CarNames.RobotBoostPrefix + 1, new Vector3(-0.3f, 2.2f, -0.5f));
-        Box.Empty(t, CarNames.RobotBoostPrefix + 2, new Vector3(0.3f, 2.2f, -0.5f));
+        // Back-pack jets: they blow backwards and a little down.
+        Box.Empty(t, CarNames.RobotBoostPrefix + 1, new Vector3(-0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(25, 180, 0);
+        Box.Empty(t, CarNames.RobotBoostPrefix + 2, new Vector3(0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(25, 180, 0);
         for (var i = 0; i < 2; i++)
         {
             var w = Box.Empty(t, CarNames.RobotWheelColliders[i], new Vector3(i == 0 ? -0.4f : 0.4f, 0.6f, 0));

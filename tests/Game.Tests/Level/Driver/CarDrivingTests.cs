@@ -94,6 +94,10 @@ public class CarDrivingTests : CarFixture
             }
         }
 
+        // The robot form's jets blow backwards and down too.
+        Assert.NotEmpty(car.robotAccelerateEffects);
+        Assert.All(car.robotAccelerateEffects, f => Assert.True(f.Transform.Forward.Z < -0.7f && f.Transform.Forward.Y < 0f, $"a robot jet points {f.Transform.Forward}"));
+
         RunSeconds(2.5f);
         Assert.False(car.isAccelerating);
         Assert.False(streaks.ActiveInHierarchy);
