@@ -45,7 +45,7 @@ public sealed partial class ConfigsManager
     /// <summary>What one load met: the errors it logged, the tables it read and the unknown ids it passed over.</summary>
     public sealed class LoadReport
     {
-        public int Errors { get; internal set; }
+        public List<string> Errors { get; } = new();
         public HashSet<int> TablesRead { get; } = new();
         public List<int> UnknownIds { get; } = new();
     }
@@ -56,10 +56,10 @@ public sealed partial class ConfigsManager
         var report = new LoadReport();
         // The sets log their own failures; count the ones this thread logs while loading.
         var thread = Environment.CurrentManagedThreadId;
-        void Count(LogEntry e) { if (e.Kind == LogKind.Error && Environment.CurrentManagedThreadId == thread) report.Errors++; }
-        Log.MessageLogged += Count;
+        void Keep(LogEntry e) { if (e.Kind == LogKind.Error && Environment.CurrentManagedThreadId == thread) report.Errors.Add(e.Text); }
+        Log.MessageLogged += Keep;
         try { LoadInto(report, data, sourceName); }
-        finally { Log.MessageLogged -= Count; }
+        finally { Log.MessageLogged -= Keep; }
         return report;
     }
 

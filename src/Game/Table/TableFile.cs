@@ -17,9 +17,9 @@ public static class TableFile
     public static string PackagedPath => Path.Combine(AppContext.BaseDirectory, ContentFolder, FileName);
 
     /// <summary>The packaged file's bytes, or null (logged) when it cannot be read.</summary>
-    public static byte[]? ReadPackaged() => Read(PackagedPath);
+    public static byte[]? ReadPackaged() => Read(PackagedPath, message => Log.Error(message));
 
-    private static byte[]? Read(string path)
+    private static byte[]? Read(string path, Action<string> fail)
     {
         try
         {
@@ -27,35 +27,40 @@ public static class TableFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read the table file '{path}': {e.Message} {RebuildHint}");
+            fail($"Could not read the table file '{path}': {e.Message} {RebuildHint}");
             return null;
         }
     }
 
-    /// <summary>Loads the packaged table file into <paramref name="manager"/>; never throws. False (logged) when it could not be used.</summary>
-    public static bool LoadPackaged(ConfigsManager manager) => Load(PackagedPath, manager);
+    /// <summary>Loads the packaged table file into <paramref name="manager"/>; never throws. The problems are empty when the tables can be used.</summary>
+    public static IReadOnlyList<string> LoadPackaged(ConfigsManager manager) => Load(PackagedPath, manager);
 
     /// <summary>
-    /// Loads a table file, checking it against the digest beside it when there is one. False, with
-    /// every reason logged naming the file, when it cannot be read, is damaged or lacks a table; a
-    /// file that fails its digest is not loaded at all, since any of its values may have changed.
+    /// Loads a table file, checking it against the digest beside it when there is one. Answers every
+    /// problem met (each also logged, naming the file): empty when the file was read whole with every
+    /// table in it. A file that fails its digest is not loaded at all, since any of its values may
+    /// have changed.
     /// </summary>
-    public static bool Load(string path, ConfigsManager manager)
+    public static IReadOnlyList<string> Load(string path, ConfigsManager manager)
     {
-        var bytes = Read(path);
-        if (bytes is null || !MatchesDigest(path, bytes)) return false;
+        var problems = new List<string>();
+        void Fail(string message) { Log.Error(message); problems.Add(message); }
+
+        var bytes = Read(path, Fail);
+        if (bytes is null || !MatchesDigest(path, bytes, Fail)) return problems;
         var report = manager.Load(bytes, path);
+        problems.AddRange(report.Errors);
         var missing = manager.AllSets.Where(s => !report.TablesRead.Contains(s.TableId)).ToList();
         if (missing.Count > 0)
         {
             var unknown = report.UnknownIds.Count == 0 ? ""
                 : $" It holds record(s) of unknown table id {string.Join(", ", report.UnknownIds.Select(i => i.ToString(CultureInfo.InvariantCulture)))}: a damaged table id reads like that.";
-            Log.Error($"The table file '{path}' is damaged or out of date: it has no table {string.Join(", ", missing.Select(s => s.Name))}.{unknown} {RebuildHint}");
+            Fail($"The table file '{path}' is damaged or out of date: it has no table {string.Join(", ", missing.Select(s => s.Name))}.{unknown} {RebuildHint}");
         }
-        return report.Errors == 0 && missing.Count == 0;
+        return problems;
     }
 
-    private static bool MatchesDigest(string path, byte[] bytes)
+    private static bool MatchesDigest(string path, byte[] bytes, Action<string> fail)
     {
         var digestPath = TableDigest.PathFor(path);
         string text;
@@ -66,18 +71,18 @@ public static class TableFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read the digest '{digestPath}' of the table file '{path}': {e.Message} {RebuildHint}");
+            fail($"Could not read the digest '{digestPath}' of the table file '{path}': {e.Message} {RebuildHint}");
             return false;
         }
         var expected = TableDigest.Parse(text);
         if (expected is null)
         {
-            Log.Error($"The digest file '{digestPath}' of the table file '{path}' is damaged: it holds no SHA-256 digest. {RebuildHint}");
+            fail($"The digest file '{digestPath}' of the table file '{path}' is damaged: it holds no SHA-256 digest. {RebuildHint}");
             return false;
         }
         var actual = TableDigest.Compute(bytes);
         if (actual == expected) return true;
-        Log.Error($"The table file '{path}' is damaged: its SHA-256 digest is {actual}, but '{digestPath}' records {expected}. The tables were not loaded. {RebuildHint}");
+        fail($"The table file '{path}' is damaged: its SHA-256 digest is {actual}, but '{digestPath}' records {expected}. The tables were not loaded. {RebuildHint}");
         return false;
     }
 }
