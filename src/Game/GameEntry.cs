@@ -18,18 +18,40 @@ public static class GameEntry
     /// </summary>
     public static void Boot(Runtime runtime)
     {
-        LoadContent();
+        if (!LoadContent(runtime)) return;
         TableExtension.IsAmazon = () => GameConfig.isAmazon;
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(PlayScene, _ => PlayCurrentLevel(runtime));
         runtime.Scenes.LoadScene(PlayScene);
     }
 
-    private static void LoadContent()
+    /// <summary>False, with the problem on screen, when the tables cannot be used: nothing could be played with them.</summary>
+    private static bool LoadContent(Runtime runtime)
     {
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
-        TableFile.LoadPackaged(ConfigsManager.Instance);
+        var problems = TableFile.LoadPackaged(ConfigsManager.Instance);
+        if (problems.Count > 0)
+        {
+            ProblemScreen.Show(runtime, "The game's tables could not be read", string.Join("\n", problems));
+            return false;
+        }
         Archive.AttachToTables();
+        return true;
+    }
+
+    /// <summary>Starts a level; a damaged level file is logged and shown instead of a blank or endless scene.</summary>
+    private static Logic.GameWorld.LevelSession? TryStart(Runtime runtime, int levelId, bool autopilot)
+    {
+        try
+        {
+            return Logic.GameWorld.LevelSession.Start(runtime, levelId, autopilot);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"Level {levelId} cannot be played: {e.Message}");
+            ProblemScreen.Show(runtime, $"Level {levelId} cannot be played", e.Message);
+            return null;
+        }
     }
 
     private static void PlayCurrentLevel(Runtime runtime)
@@ -40,7 +62,7 @@ public static class GameEntry
             DemoScene.Build(runtime.Scenes.ActiveScene);
             return;
         }
-        var session = Logic.GameWorld.LevelSession.Start(runtime, row.id, autopilot: false);
+        if (TryStart(runtime, row.id, autopilot: false) is not { } session) return;
         session.AfterEnd = () =>
         {
             Archive.SaveTogether(() => { Archive.AddLevelIndex(); Archive.AddPassLevelCount(); });
@@ -51,8 +73,7 @@ public static class GameEntry
     /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>).</summary>
     public static void BootLevel(Runtime runtime, int levelId, bool autopilot)
     {
-        LoadContent();
-        var session = Logic.GameWorld.LevelSession.Start(runtime, levelId, autopilot);
+        if (!LoadContent(runtime) || TryStart(runtime, levelId, autopilot) is not { } session) return;
         session.QuitAtEnd = autopilot;
     }
 }

@@ -48,7 +48,17 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         var rig = assets.Instantiate(TemplatePaths.CameraRig) ?? throw new InvalidOperationException("The camera rig template is missing.");
         var root = assets.Instantiate(TemplatePaths.LevelRoot) ?? throw new InvalidOperationException("The level template is missing.");
         var level = root.GetComponent<LevelRuntime>()!;
-        level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        try
+        {
+            level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        }
+        catch
+        {
+            // A refused level leaves nothing behind to run on.
+            SceneObject.Destroy(root);
+            SceneObject.Destroy(rig);
+            throw;
+        }
         var session = new SceneObject(ObjectName).AddComponent<LevelSession>();
         session.autopilot = autopilot;
         session.Level = level;
