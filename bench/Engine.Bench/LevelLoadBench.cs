@@ -15,8 +15,10 @@ namespace Engine.Bench;
 /// </summary>
 public sealed class LevelLoadBench : IBenchmark
 {
-    private static readonly int[] Counts = [5000, 10000, 20000];
+    private static readonly int[] Counts = [1250, 2500, 5000, LevelValidator.MaxProps];
     private const int OverCap = 20_000;
+    /// <summary>Props four units apart, as a dense real level lays them; the most props still end before the farthest finish.</summary>
+    private const float Spacing = 4f;
     private const string File = "Levels/Bench";
 
     public string Name => "level-load";
@@ -24,25 +26,19 @@ public sealed class LevelLoadBench : IBenchmark
     public void Run(BenchReport report)
     {
         TableFile.LoadPackaged(ConfigsManager.Instance);
-        Load(Layout(200)); // warm the compiler up
+        Load(Layout(200), out _); // warm the compiler up
         var perProp = new List<double>();
         foreach (var n in Counts)
         {
-            var ms = Load(Layout(n));
+            var ms = Load(Layout(n), out var refusal);
+            if (refusal is not null) throw new InvalidOperationException(refusal);
             perProp.Add(ms / n);
             report.Figure($"load a level with {n} props", ms, "ms");
         }
         report.Figure("time per prop, most props / fewest props", perProp[^1] / perProp[0], "x", "< 1.5 (linear)");
-        var refused = Stopwatch.StartNew();
-        try
-        {
-            Load(Layout(OverCap));
-            report.Note($"   a level with {OverCap} props was NOT refused");
-        }
-        catch (InvalidDataException)
-        {
-            report.Figure($"refuse a level with {OverCap} props", refused.Elapsed.TotalMilliseconds, "ms", "< 500");
-        }
+        var refused = Load(Layout(OverCap), out var why);
+        if (why is null) report.Note($"   a level with {OverCap} props was NOT refused");
+        else report.Figure($"refuse a level with {OverCap} props (read, parse, check)", refused, "ms", "< 500");
     }
 
     /// <summary>A sound level: four city blocks, a finish, and <paramref name="props"/> props spread up to it.</summary>
@@ -51,13 +47,13 @@ public sealed class LevelLoadBench : IBenchmark
         var config = new LevelSceneConfig();
         for (var i = 0; i < 4; i++) config.mapBlocks.Add(new LevelSceneConfig.BlockInfo { path = TemplatePaths.BlockPrefix + "City", z = 50 * i, len = 50 });
         for (var i = 0; i < props - 1; i++)
-            config.mapProps.Add(new LevelSceneConfig.PropsInfo { path = (Environment.GetEnvironmentVariable("BB_PROP") ?? TemplatePaths.PropAccelerator), pos = new Vector3(i % 3 * 4 - 4, 0, 20 + i * 0.5f) });
-        config.mapProps.Add(new LevelSceneConfig.PropsInfo { path = TemplatePaths.PropEnd, pos = new Vector3(0, 0, 20 + props * 0.5f) });
+            config.mapProps.Add(new LevelSceneConfig.PropsInfo { path = TemplatePaths.PropAccelerator, pos = new Vector3(i % 3 * 4 - 4, 0, 20 + i * Spacing) });
+        config.mapProps.Add(new LevelSceneConfig.PropsInfo { path = TemplatePaths.PropEnd, pos = new Vector3(0, 0, 20 + props * Spacing) });
         return config.ToJson();
     }
 
-    /// <summary>Milliseconds to load the level from its file's text, in a fresh headless runtime.</summary>
-    private static double Load(string json)
+    /// <summary>Milliseconds to load (or refuse, with the reason) the level from its file's text, in a fresh headless runtime.</summary>
+    private static double Load(string json, out string? refusal)
     {
         using var host = new HeadlessHost(randomSeed: 5);
         using var store = PreferenceStore.InMemory();
@@ -77,18 +73,13 @@ public sealed class LevelLoadBench : IBenchmark
         var level = assets.Instantiate(TemplatePaths.LevelRoot)!.GetComponent<LevelRuntime>()!;
         try
         {
-            GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
-            var gcs = GC.CollectionCount(2);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            refusal = null;
             var watch = Stopwatch.StartNew();
-            level.Load(row, GameLevelType.Normal);
-            var ms = watch.Elapsed.TotalMilliseconds;
-            watch.Restart();
-            host.RunFrame();
-            var f1 = watch.Elapsed.TotalMilliseconds;
-            watch.Restart();
-            host.RunFrames(60);
-            Console.WriteLine($"load {ms:F0} first frame {f1:F0} 60 frames {watch.Elapsed.TotalMilliseconds:F0} gen2 {GC.CollectionCount(2) - gcs}");
-            return ms;
+            try { level.Load(row, GameLevelType.Normal); }
+            catch (InvalidDataException e) { refusal = e.Message; }
+            return watch.Elapsed.TotalMilliseconds;
         }
         finally
         {
