@@ -48,9 +48,10 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void The_build_step_wrote_the_same_table_file_beside_the_tests()
+    public void The_build_step_wrote_the_same_table_file_and_its_digest_beside_the_tests()
     {
         Assert.Equal(PackagedTables, File.ReadAllBytes(TableFile.PackagedPath));
+        Assert.Equal(TableDigest.Format(PackagedTables, TableFile.FileName), File.ReadAllText(TableDigest.PathFor(TableFile.PackagedPath)));
     }
 
     [Fact]
