@@ -61,6 +61,31 @@ public class CarDrivingTests : CarFixture
         Assert.False(car.isAccelerating);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(4f, 4f)]
+    [InlineData(-4f, -4f)]
+    [InlineData(1.5f, 0f)]  // half on the pad
+    public void The_host_keeps_its_lane_while_it_crosses_a_pad(float padX, float laneX)
+    {
+        var pad = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.PropAccelerator)!;
+        pad.Transform.Position = new Vector3(padX, 0, 60);
+        var car = MakeCar<CarPlayer>(new(laneX, 0.2f, 0));
+        car.targetX = laneX;
+        car.Play();
+        var drift = 0f;
+        var boosted = false;
+        Assert.True(Host.RunUntil(() =>
+        {
+            drift = Math.Max(drift, MathF.Abs(car.Transform.Position.X - laneX));
+            boosted |= car.isAccelerating;
+            return car.Transform.Position.Z > 90;
+        }, 900));
+        Assert.True(boosted, "the car never touched the pad");
+        Assert.True(drift < 0.1f, $"the car drifted {drift} off its lane");
+        Assert.Equal(laneX, car.targetX);
+    }
+
     [Fact]
     public void Boosts_ignore_vertical_surfaces_and_push_at_most_every_quarter_second()
     {
