@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     public PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        world = new World { AllowDeactivation = true, Gravity = DefaultGravity.ToJ() };
+        world = new World { AllowDeactivation = true, Gravity = DefaultGravity.ToJ(), SolveMode = SolveMode.Deterministic };
         var filters = new CollisionFilters(this, world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
