@@ -43,6 +43,26 @@ public class CarDrivingTests : CarFixture
     }
 
     [Fact]
+    public void At_boost_speed_the_car_holds_its_lane_without_weaving()
+    {
+        // Full lateral speed for a whole physics step would carry a boosting car past its lane and back.
+        var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));
+        car.Play();
+        RunSeconds(1);
+        car.StartAccelerate(60, Vector3.UnitY);
+        car.targetX = -4;
+        RunSeconds(2);
+        Assert.True(car.rigbody!.Velocity.Z > TopSpeed(car), $"speed {car.rigbody.Velocity.Z}: not boosting");
+        var weave = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Host.RunFrames(1);
+            weave = Math.Max(weave, MathF.Abs(car.Transform.Position.X + 4));
+        }
+        Assert.True(weave < 0.02f, $"the car weaved {weave} about its lane");
+    }
+
+    [Fact]
     public void Driving_over_a_pad_starts_a_boost_towards_the_boost_speed()
     {
         var pad = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.PropAccelerator)!;
