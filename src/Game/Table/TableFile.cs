@@ -44,10 +44,17 @@ public static class TableFile
     public static IReadOnlyList<string> Load(string path, ConfigsManager manager)
     {
         var problems = new List<string>();
+        var bytes = Read(path, message => { Log.Error(message); problems.Add(message); });
+        return bytes is null ? problems : Load(bytes, path, manager);
+    }
+
+    /// <summary><see cref="Load(string, ConfigsManager)"/> for <paramref name="bytes"/> the caller has read from <paramref name="path"/>.</summary>
+    public static IReadOnlyList<string> Load(byte[] bytes, string path, ConfigsManager manager)
+    {
+        var problems = new List<string>();
         void Fail(string message) { Log.Error(message); problems.Add(message); }
 
-        var bytes = Read(path, Fail);
-        if (bytes is null || !MatchesDigest(path, bytes, Fail)) return problems;
+        if (!MatchesDigest(path, bytes, Fail)) return problems;
         var report = manager.Load(bytes, path);
         problems.AddRange(report.Errors);
         var missing = manager.AllSets.Where(s => !report.TablesRead.Contains(s.TableId)).ToList();
