@@ -21,6 +21,8 @@ public sealed class TrailDemo : IDemo
     public const float BaseHeight = 0.4f, TipHeight = 1.6f;
     /// <summary>Turns per second of the blade, and how long a point of the ribbon lives.</summary>
     public const float TurnsPerSecond = 0.5f, LifeTime = 1.7f;
+    /// <summary>The blade moves on by frames, not by the clock, so a picture after N frames always shows the same ribbon.</summary>
+    public const float FrameSeconds = 1f / 60f;
 
     public string Name => DemoName;
 
@@ -43,12 +45,14 @@ public sealed class TrailDemo : IDemo
         sun.AddComponent<Light>().Intensity = 1f;
         sun.Transform.EulerAngles = new Vector3(50, 20, 0);
 
+        // The ribbon comes first in the scene: only the transparent pass, drawn after everything solid, lets
+        // the post behind it show through.
+        new SceneObject("Blade Trail").AddComponent<SweepTrail>();
+
         var post = MeshRenderer.CreatePrimitive(PrimitiveShape.Box, "Post", PostColor);
         post.Material.Shader = Material.UnlitShader;
         post.Transform.Position = new Vector3(0, 1.5f, 0);
         post.Transform.LocalScale = new Vector3(0.8f, 3f, 0.8f);
-
-        new SceneObject("Blade Trail").AddComponent<SweepTrail>();
     }
 
     /// <summary>Samples the blade's base and tip each frame and rebuilds the ribbon from the samples still alive.</summary>
@@ -72,7 +76,7 @@ public sealed class TrailDemo : IDemo
 
         public void Update()
         {
-            var now = Runtime.Time.GameTime;
+            var now = Runtime.Time.FrameCount * FrameSeconds;
             if (count == MaxSamples) { start = (start + 1) % MaxSamples; count--; }
             times[(start + count) % MaxSamples] = now;
             count++;
