@@ -126,6 +126,14 @@ public sealed class RigidbodyTests
         Assert.Equal(10f, (body.Velocity - before).Z, 3);
         body.AddExplosionForce(10f, body.Position + new Vector3(0, 0, -5), 2f, 0f, ForceMode.VelocityChange);
         Assert.Equal(10f, (body.Velocity - before).Z, 3);
+
+        // Pushed at a point above its centre, a body moves as before and also turns: angular impulse
+        // r x J = (0, 0.5, 0) x (4, 0, 0) = (0, 0, -2) over the unit cube's inertia of 2/6.
+        var spinner = s.Box(new Vector3(5, 10, 0), mass: 2f);
+        spinner.UseGravity = false;
+        spinner.AddForceAtPosition(new Vector3(4, 0, 0), spinner.Position + new Vector3(0, 0.5f, 0), ForceMode.Impulse);
+        Assert.Equal(2f, spinner.Velocity.X, 4);
+        Assert.Equal(new Vector3(0, 0, -6f), spinner.AngularVelocity, new Vector3Comparer(1e-3f));
     }
 
     [Fact]
