@@ -33,7 +33,12 @@ internal static class Program
             return ExitNoDisplay;
         }
 
-        var data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot());
+        var root = options.DataDir ?? DataFolder.DefaultRoot();
+        if (!DataFolder.TryOpen(root, out var data, out var unusable))
+        {
+            Console.Error.WriteLine($"Bolt Brawl: the data folder '{root}' cannot be used: {unusable}. Give --data-dir a folder the game may write in.");
+            return ExitUsage;
+        }
         var clock = options.Headless ? (IClock)new VirtualClock(DateTime.UtcNow, TimeZoneInfo.Local) : new SystemClock();
         using var fileLog = new FileLogSink(Path.Combine(data.Root, "logs", "game.log"), () => clock.UtcNow.ToLocalTime());
         var console = new ConsoleLogSink();
@@ -57,7 +62,7 @@ internal static class Program
 
     private static int Run(CommandLine options, IDemo? demo, DataFolder data, IClock clock)
     {
-        using var runtime = new Runtime(clock);
+        using var runtime = new Runtime(clock, options.Seed);
         runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);

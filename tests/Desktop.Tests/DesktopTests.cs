@@ -46,12 +46,14 @@ public class DesktopTests
     public void The_game_plays_the_current_level_then_the_next_and_remembers_the_progress()
     {
         using var dir = new TempFolder();
-        // Level 101 takes about half a minute of game time; 3,000 frames are 50 s.
-        var first = DesktopProcess.Run(["--headless", "--frames", "3000", "--data-dir", dir.Path]);
+        // Level 101 takes about half a minute of game time; 3,000 frames are 50 s. The seed fixes the race.
+        var first = DesktopProcess.Run(["--headless", "--frames", "3000", "--seed", "1", "--data-dir", dir.Path]);
         Assert.True(first.ExitCode == 0, first.StdErr);
         var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
         Assert.Contains("Level 101 finished", log);
         Assert.Contains("Level 102 started", log);
+        // Headless runs have no sound device: the log names the clips that played (the host boosts on the centre pad).
+        Assert.Contains("Sound 'boost' played on 'AudioHolder/", log);
 
         var second = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dir.Path]);
         Assert.True(second.ExitCode == 0, second.StdErr);
@@ -60,7 +62,32 @@ public class DesktopTests
     }
 
     [Theory]
+    [InlineData("<a file>")]
+    [InlineData("<a file>/save")]
+    [InlineData("")]
+    [InlineData("/dev/null")]
+    [InlineData("/proc")]                // a folder nobody may write in, root included
+    [InlineData("/proc/boltbrawl-data")] // a folder that cannot be created
+    public void A_data_folder_that_cannot_be_used_is_refused_in_one_line(string value)
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "not-a-folder.txt");
+        File.WriteAllText(file, "keep");
+        var dataDir = value.Replace("<a file>", file);
+
+        var r = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dataDir]);
+
+        Assert.Equal(1, r.ExitCode);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"'{dataDir}'", line);
+        Assert.Contains("--data-dir", line);
+        Assert.DoesNotContain(" at ", r.StdOut + r.StdErr);
+        Assert.Equal("keep", File.ReadAllText(file));
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
+    [InlineData("--level", "101", "--level", "102")]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "x.png")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)

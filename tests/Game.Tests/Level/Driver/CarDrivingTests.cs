@@ -43,6 +43,26 @@ public class CarDrivingTests : CarFixture
     }
 
     [Fact]
+    public void At_boost_speed_the_car_holds_its_lane_without_weaving()
+    {
+        // Full lateral speed for a whole physics step would carry a boosting car past its lane and back.
+        var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));
+        car.Play();
+        RunSeconds(1);
+        car.StartAccelerate(60, Vector3.UnitY);
+        car.targetX = -4;
+        RunSeconds(2);
+        Assert.True(car.rigbody!.Velocity.Z > TopSpeed(car), $"speed {car.rigbody.Velocity.Z}: not boosting");
+        var weave = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Host.RunFrames(1);
+            weave = Math.Max(weave, MathF.Abs(car.Transform.Position.X + 4));
+        }
+        Assert.True(weave < 0.02f, $"the car weaved {weave} about its lane");
+    }
+
+    [Fact]
     public void Driving_over_a_pad_starts_a_boost_towards_the_boost_speed()
     {
         var pad = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.PropAccelerator)!;
@@ -59,6 +79,74 @@ public class CarDrivingTests : CarFixture
         Assert.True(car.rigbody.Velocity.Z <= boost + 8, $"speed {car.rigbody.Velocity.Z} above boost speed {boost}");
         RunSeconds(car.attribute!.accelerateDuration + 0.5f);
         Assert.False(car.isAccelerating);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(4f, 4f)]
+    [InlineData(-4f, -4f)]
+    [InlineData(1.5f, 0f)]  // half on the pad
+    public void The_host_keeps_its_lane_while_it_crosses_a_pad(float padX, float laneX)
+    {
+        var pad = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.PropAccelerator)!;
+        pad.Transform.Position = new Vector3(padX, 0, 60);
+        var car = MakeCar<CarPlayer>(new(laneX, 0.2f, 0));
+        car.targetX = laneX;
+        car.Play();
+        var drift = 0f;
+        var boosted = false;
+        Assert.True(Host.RunUntil(() =>
+        {
+            drift = Math.Max(drift, MathF.Abs(car.Transform.Position.X - laneX));
+            boosted |= car.isAccelerating;
+            return car.Transform.Position.Z > 90;
+        }, 900));
+        Assert.True(boosted, "the car never touched the pad");
+        Assert.True(drift < 0.1f, $"the car drifted {drift} off its lane");
+        Assert.Equal(laneX, car.targetX);
+    }
+
+    [Fact]
+    public void A_boost_streams_flames_out_of_the_rear_and_streaks_past_the_camera_until_it_ends()
+    {
+        var camera = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.CameraRig)!.GetComponent<Game.Logic.Follow.FollowCamera>()!;
+        var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));
+        car.Play();
+        RunSeconds(0.5f);
+        var streaks = camera.accCameraEffectObj!;
+        Assert.Equal(LevelTemplates.SpeedEffectName, streaks.Name);
+        Assert.False(streaks.ActiveInHierarchy);
+        Assert.NotEmpty(car.carAccelerateEffects);
+        Assert.All(car.carAccelerateEffects, f => Assert.Equal(0, f.ParticleCount));
+
+        car.StartAccelerate(2, Vector3.UnitY);
+        Host.RunFrames(6);
+        Assert.True(streaks.ActiveInHierarchy);
+        var streakEmitters = streaks.GetComponentsInChildren<ParticleEmitter>();
+        Assert.NotEmpty(streakEmitters);
+        Assert.All(streakEmitters, e => Assert.True(e.IsPlaying && e.ParticleCount > 0 && e.VelocityStretch > 0));
+        var rear = car.Transform.Position.Z - 1.5f;
+        foreach (var flame in car.carAccelerateEffects)
+        {
+            Assert.True(flame.ParticleCount > 0);
+            // Drawn where the car is, behind it, and long along their motion: tongues, not dots.
+            var toWorld = flame.SimulationToWorld;
+            foreach (var p in flame.Particles)
+            {
+                var (centre, _, along) = flame.Billboard(p, toWorld, camera.cameraTransform!.Position, Vector3.UnitX, Vector3.UnitY);
+                Assert.True(centre.Z < rear, $"a flame particle at z {centre.Z}, the car's rear at {rear + 1.5f}");
+                Assert.True(along.Length() > flame.SizeOf(p) * 0.5f + 0.1f, "a flame particle is not stretched");
+            }
+        }
+
+        // The robot form's jets blow backwards and down too.
+        Assert.NotEmpty(car.robotAccelerateEffects);
+        Assert.All(car.robotAccelerateEffects, f => Assert.True(f.Transform.Forward.Z < -0.7f && f.Transform.Forward.Y < 0f, $"a robot jet points {f.Transform.Forward}"));
+
+        RunSeconds(2.5f);
+        Assert.False(car.isAccelerating);
+        Assert.False(streaks.ActiveInHierarchy);
+        Assert.All(car.carAccelerateEffects, f => Assert.False(f.IsPlaying));
     }
 
     [Fact]
