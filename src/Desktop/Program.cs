@@ -62,7 +62,7 @@ internal static class Program
 
     private static int Run(CommandLine options, IDemo? demo, DataFolder data, IClock clock)
     {
-        using var runtime = new Runtime(clock);
+        using var runtime = new Runtime(clock, options.Seed);
         runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
@@ -90,15 +90,18 @@ internal static class Program
             // The library's OGG/MP3 decoders are CPU-side and need no window.
             RaylibAudioDecoder.RegisterAll();
             RunHeadless(runtime, (VirtualClock)clock, options.Frames);
-            return ExitOk;
+            return ExitCode(runtime);
         }
 
         using var host = new RaylibHost(runtime, new WindowOptions(ScreenshotPath: options.ScreenshotPath, Frames: options.Frames));
         RaylibModules.InstallAll(host);
         demo?.AttachWindow(host);
         host.Run();
-        return ExitOk;
+        return ExitCode(runtime);
     }
+
+    /// <summary>A run that had to show a problem (damaged tables or level) instead of the game did not succeed.</summary>
+    private static int ExitCode(Runtime runtime) => Game.ProblemScreen.Of(runtime) is null ? ExitOk : ExitFailure;
 
     private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Data.Config;
 using Engine;
@@ -16,7 +17,7 @@ namespace Game.Logic.GameWorld;
 /// the selected car, starts the run and steers the host from the keyboard and mouse drags, or by itself
 /// down the freest lane (autopilot). With <see cref="QuitAtEnd"/> it ends the program after the finish.
 /// </summary>
-public sealed class LevelSession : Component, IUpdateHook
+public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
 {
     public const string ObjectName = "LevelSession";
     public const string ContentFolder = "content";
@@ -35,6 +36,7 @@ public sealed class LevelSession : Component, IUpdateHook
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
     private float endTime = -1;
+    private Action? gameEndListener;
 
     /// <summary>Builds and starts the level; throws with the level id when the row or its file is wrong.</summary>
     public static LevelSession Start(Runtime runtime, int levelId, bool autopilot)
@@ -47,16 +49,35 @@ public sealed class LevelSession : Component, IUpdateHook
         var rig = assets.Instantiate(TemplatePaths.CameraRig) ?? throw new InvalidOperationException("The camera rig template is missing.");
         var root = assets.Instantiate(TemplatePaths.LevelRoot) ?? throw new InvalidOperationException("The level template is missing.");
         var level = root.GetComponent<LevelRuntime>()!;
-        level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        try
+        {
+            level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        }
+        catch
+        {
+            // A refused level leaves nothing behind to run on.
+            SceneObject.Destroy(root);
+            SceneObject.Destroy(rig);
+            throw;
+        }
         var session = new SceneObject(ObjectName).AddComponent<LevelSession>();
         session.autopilot = autopilot;
         session.Level = level;
         session.Camera = rig.GetComponent<FollowCamera>()!;
-        EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)session.OnGameEnd);
+        session.gameEndListener = session.OnGameEnd;
+        EventDispatcher.Singleton.AddListener(EventID.GameEnd, session.gameEndListener);
         level.Play();
         session.Camera.StartRun();
         Log.Info($"Level {levelId} started with car {level.host?.cfg?.id}; finish at z = {level.totalLength}.");
         return session;
+    }
+
+    /// <summary>The dispatcher outlives every level: a listener left on it keeps the whole level reachable.</summary>
+    public void OnRemove()
+    {
+        if (gameEndListener is null) return;
+        EventDispatcher.Singleton.RemoveListener(EventID.GameEnd, gameEndListener);
+        gameEndListener = null;
     }
 
     private void OnGameEnd()
@@ -71,7 +92,11 @@ public sealed class LevelSession : Component, IUpdateHook
     {
         if (Finished && Runtime.Time.GameTime - endTime > QuitDelayAfterEnd)
         {
-            if (QuitAtEnd) Runtime.RequestQuit();
+            if (QuitAtEnd)
+            {
+                if (!Runtime.QuitRequested) Log.Info(RunSummary());
+                Runtime.RequestQuit();
+            }
             else if (AfterEnd is { } next) { AfterEnd = null; next(); }
         }
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
@@ -82,6 +107,18 @@ public sealed class LevelSession : Component, IUpdateHook
         if (input.GetKey(KeyCode.RightArrow)) host.targetX += KeySteerSpeed * dt;
         if (input.GetMouseButton(MouseButton.Left)) host.targetX += input.MouseDelta.X * DragSteerFactor;
         host.targetX = MathX.Clamp(host.targetX, -CarBase.roadWidth, CarBase.roadWidth);
+    }
+
+    /// <summary>
+    /// The run's last log line: the host's final pose and the statistics, floats in round-trip form so two
+    /// runs with one seed can be compared as text. One line, built only here.
+    /// </summary>
+    public string RunSummary()
+    {
+        var s = Level.statistics;
+        var p = Level.host.IsAlive() ? Level.host!.Transform.Position : s.lastHostPos;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Run summary: level {Level.levelCfg?.id}, host at ({p.X:R}, {p.Y:R}, {p.Z:R}), rank {s.hostRank} of {s.totalCarCount}, time {s.passUseTime:R} s, mileage {s.hostMileage:R}, kills {s.killAICount}, rebirths {s.rebirthCount}, robot forms {s.transformRobotCount}, diamonds {s.curLevelGetDiamond}.");
     }
 
     /// <summary>The lane whose nearest car ahead is farthest away; ties keep the current lane.</summary>
