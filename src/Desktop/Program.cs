@@ -66,6 +66,7 @@ internal static class Program
         Log.Info($"{runtime.Platform.ProductName} {runtime.Platform.Version} starting; data folder '{data.Root}'.");
         EngineModules.InstallAll(runtime);
 
+        Game.Logic.GameWorld.LevelSession? session = null;
         if (demo is not null)
         {
             runtime.Scenes.Register(demo.Name, demo.Build);
@@ -73,7 +74,7 @@ internal static class Program
         }
         else if (options.Level is { } levelId)
         {
-            Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot);
+            session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot);
         }
         else
         {
@@ -85,7 +86,7 @@ internal static class Program
             // The library's JPEG and OGG/MP3 decoders are CPU-side and need no window.
             RaylibJpegDecoder.Register();
             RaylibAudioDecoder.RegisterAll();
-            RunHeadless(runtime, (VirtualClock)clock, options.Frames);
+            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session);
             return ExitOk;
         }
 
@@ -96,7 +97,7 @@ internal static class Program
         return ExitOk;
     }
 
-    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames)
+    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames, Game.Logic.GameWorld.LevelSession? session)
     {
         // With no frame count the loop runs at the real frame rate until the game quits.
         var pace = frames == 0;
@@ -112,6 +113,7 @@ internal static class Program
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }
+        if (session is { autopilot: true, Finished: true }) Console.WriteLine(session.StatisticsLine());
         runtime.Shutdown();
     }
 }

@@ -50,10 +50,11 @@ public static class GameEntry
     }
 
     /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>).</summary>
-    public static void BootLevel(Runtime runtime, int levelId, bool autopilot)
+    public static Logic.GameWorld.LevelSession BootLevel(Runtime runtime, int levelId, bool autopilot)
     {
         LoadContent();
         var session = Logic.GameWorld.LevelSession.Start(runtime, levelId, autopilot);
         session.QuitAtEnd = autopilot;
+        return session;
     }
 }

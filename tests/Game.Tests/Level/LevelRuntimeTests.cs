@@ -116,12 +116,14 @@ public class LevelRuntimeTests : LevelFixture
     }
 
     [Fact]
-    public void Opponents_are_counted_as_kills_only_when_they_die()
+    public void Opponents_are_counted_as_kills_only_when_the_hosts_side_killed_them()
     {
-        var level = LoadLevel(Rows.Level("Levels/Fixture", 5001, 5002), Layout(4, (Start, -4, 10), (Start, 4, 30), (End, 0, 500)));
+        var level = LoadLevel(Rows.Level("Levels/Fixture", 5001, 5002, 5003), Layout(4, (Start, -4, 10), (Start, 4, 30), (Start, 0, 50), (End, 0, 500)));
         var first = level.cars[1];
-        first.dead = true;
+        first.dead = first.killedByHost = true;
+        level.cars[2].dead = true; // killed by another cause
         Engine.SceneObject.DestroyImmediate(first.Owner);
+        Engine.SceneObject.DestroyImmediate(level.cars[1].Owner);
         Engine.SceneObject.DestroyImmediate(level.cars[1].Owner);
         Assert.Single(level.cars);
         Assert.Equal(1, level.statistics.killAICount);

@@ -25,6 +25,8 @@ public sealed class LevelSession : Component, IUpdateHook
     /// <summary>Lateral units per pixel of a mouse drag.</summary>
     public const float DragSteerFactor = 0.03f;
     public const float QuitDelayAfterEnd = 3f;
+    /// <summary>How long the autopilot looks at its wreck before it takes the continue.</summary>
+    public const float AutopilotContinueDelay = 2f;
     public static readonly float[] Lanes = [-4f, 0f, 4f];
 
     public bool autopilot;
@@ -35,6 +37,7 @@ public sealed class LevelSession : Component, IUpdateHook
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
     private float endTime = -1;
+    private float hostLostTime = -1;
 
     /// <summary>Builds and starts the level; throws with the level id when the row or its file is wrong.</summary>
     public static LevelSession Start(Runtime runtime, int levelId, bool autopilot)
@@ -74,6 +77,7 @@ public sealed class LevelSession : Component, IUpdateHook
             if (QuitAtEnd) Runtime.RequestQuit();
             else if (AfterEnd is { } next) { AfterEnd = null; next(); }
         }
+        if (autopilot && Level.IsAlive() && Level.isPlaying && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
         if (autopilot) { host.targetX = ChooseLane(host); return; }
         var input = InputModule.Of(Runtime);
@@ -82,6 +86,27 @@ public sealed class LevelSession : Component, IUpdateHook
         if (input.GetKey(KeyCode.RightArrow)) host.targetX += KeySteerSpeed * dt;
         if (input.GetMouseButton(MouseButton.Left)) host.targetX += input.MouseDelta.X * DragSteerFactor;
         host.targetX = MathX.Clamp(host.targetX, -CarBase.roadWidth, CarBase.roadWidth);
+    }
+
+    /// <summary>The run's record in one line: the program prints it when the autopilot ends.</summary>
+    public string StatisticsLine()
+    {
+        var s = Level.statistics;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}");
+    }
+
+    /// <summary>The autopilot takes the continue a moment after its car was destroyed.</summary>
+    private void ContinueAfterDeath()
+    {
+        if (Level.host.IsAlive() && !Level.host.IsDead()) { hostLostTime = -1; return; }
+        var now = Runtime.Time.GameTime;
+        if (hostLostTime < 0) { hostLostTime = now; return; }
+        if (now - hostLostTime < AutopilotContinueDelay) return;
+        hostLostTime = -1;
+        Level.Rebirth();
+        Level.host?.Play();
+        if (Level.host is { } h) Camera.SetTarget(h);
     }
 
     /// <summary>The lane whose nearest car ahead is farthest away; ties keep the current lane.</summary>
