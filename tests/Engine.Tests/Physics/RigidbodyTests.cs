@@ -7,6 +7,7 @@ public sealed class RigidbodyTests
     [Theory]
     [InlineData(null, 7f)]
     [InlineData(23f, 23f)]
+    [InlineData(50f, 50f)]
     [InlineData(100f, 100f)]
     public void Angular_velocity_is_capped_at_the_bodys_maximum(float? raisedTo, float cap)
     {
