@@ -157,7 +157,10 @@ public static class CombatTemplates
                 Box.Add(t, "missile", Vector3.Zero, new Vector3(0.22f, 0.22f, 0.9f), new Color(0.85f, 0.85f, 0.8f));
                 Glow(t, "warhead", PrimitiveShape.Sphere, new Vector3(0, 0, 0.45f), new Vector3(0.24f), new Color(1f, 0.25f, 0.15f));
                 Exhaust(t, new Vector3(0, 0, -0.5f), Fire, 0.35f);
-                root.AddComponent<SphereCollider>().Radius = 0.5f;
+                // The flight code keeps the template's collider: a missile only touches, it never shoves.
+                var seeker = root.AddComponent<SphereCollider>();
+                seeker.Radius = 0.5f;
+                seeker.IsTrigger = true;
                 break;
             case BulletType.手雷:
                 Box.Add(t, "shell", Vector3.Zero, new Vector3(0.45f), new Color(0.25f, 0.45f, 0.2f));

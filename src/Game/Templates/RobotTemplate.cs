@@ -31,8 +31,9 @@ public static class RobotTemplate
     {
         var t = root.Transform;
         var body = root.AddComponent<BoxCollider>();
-        body.Size = new Vector3(1.6f, 3.2f, 1.2f);
-        body.Center = new Vector3(0, 1.8f, 0);
+        // The body box stays clear of the road: only the wheels touch it, or it would drag the robot to a stop.
+        body.Size = new Vector3(1.6f, 2.6f, 1.2f);
+        body.Center = new Vector3(0, 2.0f, 0);
         var dark = new Color(0.2f, 0.2f, 0.24f);
         var nodes = new Dictionary<string, Transform>();
         foreach (var limb in Limbs)

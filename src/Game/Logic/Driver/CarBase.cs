@@ -258,6 +258,9 @@ public partial class CarBase : Actor, IUpdateHook, IPhysicsStepHook, IRemoveHook
         robotTruck = robot.Transform;
         robotCollider = robot.GetComponent<Collider>();
         robotWheels = new RobotWheels(this);
+        // The robot's wheels carry the body while the shell unfolds, before the robot model shows.
+        foreach (var w in robotWheels.wheelColliderArray) w.Owner.Transform.SetParent(Transform, worldPositionStays: true);
+        robotWheels.SetActive(false);
         robotAnimator = robot.GetComponentInChildren<Animator>(includeInactive: true);
         robotAniSpeedValueId = Animator.StringToHash(CarNames.AniSpeed);
         robotAniTurnValueId = Animator.StringToHash(CarNames.AniTurn);
