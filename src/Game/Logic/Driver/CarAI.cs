@@ -31,9 +31,12 @@ public class CarAI : CarBase
 
     public override void Update()
     {
-        if (isPlaying && drive && !isDelayStop && LevelRuntime.Singleton?.host is { } host && host.IsAlive())
+        if (isPlaying && drive && !isDelayStop && LevelRuntime.Singleton is { } level)
         {
-            var ahead = Transform.Position.Z - host.Transform.Position.Z;
+            // While the host's wreck burns there is no host: the opponents wait for where it died, or
+            // they would run off the end of the road the level keeps laid around the host.
+            var hostZ = level.host is { } host && host.IsAlive() && !host.IsDead() ? host.Transform.Position.Z : level.statistics.lastHostPos.Z;
+            var ahead = Transform.Position.Z - hostZ;
             idlingDrive = ahead > (aiCfg?.waitingDistance ?? 30f) + waitDistanceOffset;
             if (ahead < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
         }

@@ -3,6 +3,7 @@ using Data.Config;
 using Engine;
 using Engine.Assets;
 using Engine.Input;
+using Engine.Tweening;
 using Game.Events;
 using Game.Logic.Driver;
 using Game.Logic.Follow;
@@ -25,8 +26,10 @@ public sealed class LevelSession : Component, IUpdateHook
     /// <summary>Lateral units per pixel of a mouse drag.</summary>
     public const float DragSteerFactor = 0.03f;
     public const float QuitDelayAfterEnd = 3f;
-    /// <summary>How long the autopilot looks at its wreck before it takes the continue.</summary>
-    public const float AutopilotContinueDelay = 2f;
+    /// <summary>Game time from the host's death to the cars stopping (the wreck is watched meanwhile).</summary>
+    public const float StopAfterHostDead = 1.5f;
+    /// <summary>How long after the stop the autopilot takes the continue.</summary>
+    public const float AutopilotContinueDelay = 0.5f;
     public static readonly float[] Lanes = [-4f, 0f, 4f];
 
     public bool autopilot;
@@ -37,7 +40,7 @@ public sealed class LevelSession : Component, IUpdateHook
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
     private float endTime = -1;
-    private float hostLostTime = -1;
+    private float stoppedTime = -1;
 
     /// <summary>Builds and starts the level; throws with the level id when the row or its file is wrong.</summary>
     public static LevelSession Start(Runtime runtime, int levelId, bool autopilot)
@@ -56,6 +59,7 @@ public sealed class LevelSession : Component, IUpdateHook
         session.Level = level;
         session.Camera = rig.GetComponent<FollowCamera>()!;
         EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)session.OnGameEnd);
+        EventDispatcher.Singleton.AddListener(EventID.HostDead, (EventAction)session.OnHostDead);
         level.Play();
         session.Camera.StartRun();
         Log.Info($"Level {levelId} started with car {level.host?.cfg?.id}; finish at z = {level.totalLength}.");
@@ -70,6 +74,23 @@ public sealed class LevelSession : Component, IUpdateHook
         Log.Info($"Level {Level.levelCfg?.id} finished: rank {Level.statistics.hostRank} of {Level.statistics.totalCarCount}, {Level.statistics.passUseTime:F1} s.");
     }
 
+    /// <summary>The camera slows and watches the wreck; a moment later every car stops until the continue.</summary>
+    private void OnHostDead(int id, object? para)
+    {
+        if (!IsActiveAndEnabled || !Level.IsAlive()) return;
+        Camera.StopAccEft();
+        Camera.CameraSlowShow(0.15f, 0.3f, 2f);
+        if (para is Transform wreck && wreck.IsAlive()) Camera.SetTarget(wreck);
+        var level = Level;
+        TweenRunner.Of(Runtime).DelayedCall(level.Owner, StopAfterHostDead, () =>
+        {
+            if (!level.IsAlive() || level.isEnd) return;
+            level.StopDrive(false);
+            level.Stop(true);
+            stoppedTime = Runtime.Time.GameTime;
+        });
+    }
+
     public void Update()
     {
         if (Finished && Runtime.Time.GameTime - endTime > QuitDelayAfterEnd)
@@ -77,7 +98,7 @@ public sealed class LevelSession : Component, IUpdateHook
             if (QuitAtEnd) Runtime.RequestQuit();
             else if (AfterEnd is { } next) { AfterEnd = null; next(); }
         }
-        if (autopilot && Level.IsAlive() && Level.isPlaying && !Level.isEnd) ContinueAfterDeath();
+        if (autopilot && stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
         if (autopilot) { host.targetX = ChooseLane(host); return; }
         var input = InputModule.Of(Runtime);
@@ -96,23 +117,39 @@ public sealed class LevelSession : Component, IUpdateHook
             $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}");
     }
 
-    /// <summary>The autopilot takes the continue a moment after its car was destroyed.</summary>
+    /// <summary>The autopilot takes the continue a moment after the cars stopped: a new host, and the run goes on.</summary>
     private void ContinueAfterDeath()
     {
-        if (Level.host.IsAlive() && !Level.host.IsDead()) { hostLostTime = -1; return; }
-        var now = Runtime.Time.GameTime;
-        if (hostLostTime < 0) { hostLostTime = now; return; }
-        if (now - hostLostTime < AutopilotContinueDelay) return;
-        hostLostTime = -1;
+        if (Runtime.Time.GameTime - stoppedTime < AutopilotContinueDelay) return;
+        stoppedTime = -1;
         Level.Rebirth();
-        Level.host?.Play();
         if (Level.host is { } h) Camera.SetTarget(h);
+        Camera.StartRun();
+        Level.Play();
     }
 
-    /// <summary>The lane whose nearest car ahead is farthest away; ties keep the current lane.</summary>
+    /// <summary>How far ahead the autopilot hunts an opponent by taking its lane.</summary>
+    public const float HuntDistance = 40f;
+
+    /// <summary>
+    /// The lane of the nearest living opponent ahead within <see cref="HuntDistance"/> (the weapons aim
+    /// forwards and the blades bite from behind); with none, the lane whose nearest car ahead is farthest
+    /// away. Ties keep the current lane.
+    /// </summary>
     private float ChooseLane(CarPlayer host)
     {
         var p = host.Transform.Position;
+        var prey = -1f;
+        var preyLane = host.targetX;
+        foreach (var car in Level.cars)
+        {
+            if (ReferenceEquals(car, host) || !car.IsAlive() || car.IsDead()) continue;
+            var d = car.Transform.Position.Z - p.Z;
+            if (d < 1 || d > HuntDistance || (prey >= 0 && d >= prey)) continue;
+            prey = d;
+            preyLane = NearestLane(car.Transform.Position.X);
+        }
+        if (prey >= 0) return preyLane;
         var best = host.targetX;
         var bestGap = -1f;
         foreach (var lane in Lanes)
@@ -127,6 +164,13 @@ public sealed class LevelSession : Component, IUpdateHook
             var keep = MathF.Abs(lane - host.targetX) < 0.01f ? 0.5f : 0f;
             if (gap + keep > bestGap) { bestGap = gap + keep; best = lane; }
         }
+        return best;
+    }
+
+    private static float NearestLane(float x)
+    {
+        var best = Lanes[0];
+        foreach (var lane in Lanes) if (MathF.Abs(lane - x) < MathF.Abs(best - x)) best = lane;
         return best;
     }
 }
