@@ -53,6 +53,8 @@ public static class CarTemplates
         var boost = Box.Empty(body, CarNames.BoostNode, Vector3.Zero).Transform;
         Box.Empty(boost, "flame_l", new Vector3(-0.5f, 0.7f, -2.2f)).Transform.LocalRotation = MathX.FromEuler(0, 180, 0);
         Box.Empty(boost, "flame_r", new Vector3(0.5f, 0.7f, -2.2f)).Transform.LocalRotation = MathX.FromEuler(0, 180, 0);
+        // The pieces only collide once they fly apart as the wreck.
+        foreach (var piece in parts.Owner.GetComponentsInChildren<BoxCollider>(includeInactive: true)) piece.Enabled = false;
         foreach (var (name, pos) in WeaponMounts) Box.Empty(body, name, pos);
         var probe = Box.Empty(body, CarNames.ProbeBox, new Vector3(0, 0.8f, 0));
         probe.AddComponent<BoxCollider>().Size = ProbeSize;

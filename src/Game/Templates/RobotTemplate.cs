@@ -34,6 +34,7 @@ public static class RobotTemplate
         // The body box stays clear of the road: only the wheels touch it, or it would drag the robot to a stop.
         body.Size = new Vector3(1.6f, 2.6f, 1.2f);
         body.Center = new Vector3(0, 2.0f, 0);
+        body.Friction = 0;
         var dark = new Color(0.2f, 0.2f, 0.24f);
         var nodes = new Dictionary<string, Transform>();
         foreach (var limb in Limbs)
@@ -60,11 +61,13 @@ public static class RobotTemplate
         Box.Empty(t, CarNames.RobotBoostPrefix + 2, new Vector3(0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(0, 180, 0);
         for (var i = 0; i < 2; i++)
         {
-            var w = Box.Empty(t, CarNames.RobotWheelColliders[i], new Vector3(i == 0 ? -0.4f : 0.4f, 0.6f, 0));
+            // Two wheels carry what four carry on the car: stiffer springs with a longer travel, so a
+            // hard landing never bottoms the robot out onto its body box.
+            var w = Box.Empty(t, CarNames.RobotWheelColliders[i], new Vector3(i == 0 ? -0.4f : 0.4f, 0.9f, 0));
             var wc = w.AddComponent<WheelCollider>();
             wc.Radius = 0.35f;
-            wc.SuspensionDistance = 0.25f;
-            wc.SuspensionSpring = new JointSpring(9000f, 900f, 0.5f);
+            wc.SuspensionDistance = 0.55f;
+            wc.SuspensionSpring = new JointSpring(18000f, 1800f, 0.5f);
         }
         var animator = root.AddComponent<Animator>();
         animator.AddState(CarNames.RobotIdleState, 1.2f, Idle, loop: true);
