@@ -57,8 +57,9 @@ public static class RobotTemplate
         Box.Empty(t, CarNames.RobotHandRight, new Vector3(0.9f, 1.5f, 0.2f));
         Box.Empty(t, WeaponNames.SwingEffectNode, new Vector3(0, 2.2f, 1.2f));
         Box.Empty(t, CarNames.HurtNode, new Vector3(0, 2.6f, 0.3f));
-        Box.Empty(t, CarNames.RobotBoostPrefix + 1, new Vector3(-0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(0, 180, 0);
-        Box.Empty(t, CarNames.RobotBoostPrefix + 2, new Vector3(0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(0, 180, 0);
+        // Back-pack jets: they blow backwards and a little down.
+        Box.Empty(t, CarNames.RobotBoostPrefix + 1, new Vector3(-0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(25, 180, 0);
+        Box.Empty(t, CarNames.RobotBoostPrefix + 2, new Vector3(0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(25, 180, 0);
         for (var i = 0; i < 2; i++)
         {
             // Two wheels carry what four carry on the car: stiffer springs with a longer travel, so a
