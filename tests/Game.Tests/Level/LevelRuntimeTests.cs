@@ -90,6 +90,7 @@ public class LevelRuntimeTests : LevelFixture
     public void Ranks_mileage_and_the_finish_follow_the_host()
     {
         var level = LoadLevel(Rows.Level("Levels/Fixture", 5001, 5002), Layout(4, (Start, -4, 10), (Start, 4, 30), (End, 0, 160)));
+        Disarm(level); // a race, not a fight: the host must live to the finish
         var heard = Listen(EventID.HostMileageChange, EventID.GameEnd, EventID.HostRankChange);
         Host.RunFrame();
         Assert.Equal(3, level.statistics.totalCarCount);

@@ -33,12 +33,15 @@ public class CarAI : CarBase
     {
         if (isPlaying && drive && !isDelayStop && LevelRuntime.Singleton is { } level)
         {
-            // While the host's wreck burns there is no host: the opponents wait for where it died, or
-            // they would run off the end of the road the level keeps laid around the host.
-            var hostZ = level.host is { } host && host.IsAlive() && !host.IsDead() ? host.Transform.Position.Z : level.statistics.lastHostPos.Z;
-            var ahead = Transform.Position.Z - hostZ;
-            idlingDrive = ahead > (aiCfg?.waitingDistance ?? 30f) + waitDistanceOffset;
-            if (ahead < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
+            if (level.host is { } host && host.IsAlive() && !host.IsDead())
+            {
+                var ahead = Transform.Position.Z - host.Transform.Position.Z;
+                idlingDrive = ahead > (aiCfg?.waitingDistance ?? 30f) + waitDistanceOffset;
+                if (ahead < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
+            }
+            // While the host's wreck burns there is no host to wait for: the opponents idle, or they
+            // would run off the end of the road the level keeps laid around the host.
+            else idlingDrive = true;
         }
         base.Update();
     }

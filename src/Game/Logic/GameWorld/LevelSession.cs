@@ -28,8 +28,8 @@ public sealed class LevelSession : Component, IUpdateHook
     public const float QuitDelayAfterEnd = 3f;
     /// <summary>Game time from the host's death to the cars stopping (the wreck is watched meanwhile).</summary>
     public const float StopAfterHostDead = 1.5f;
-    /// <summary>How long after the stop the autopilot takes the continue.</summary>
-    public const float AutopilotContinueDelay = 0.5f;
+    /// <summary>How long after the stop the continue is taken (the fail screen that offers it is not built yet).</summary>
+    public const float ContinueDelay = 0.5f;
     public static readonly float[] Lanes = [-4f, 0f, 4f];
 
     public bool autopilot;
@@ -98,7 +98,7 @@ public sealed class LevelSession : Component, IUpdateHook
             if (QuitAtEnd) Runtime.RequestQuit();
             else if (AfterEnd is { } next) { AfterEnd = null; next(); }
         }
-        if (autopilot && stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
+        if (stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
         if (autopilot) { host.targetX = ChooseLane(host); return; }
         var input = InputModule.Of(Runtime);
@@ -117,10 +117,10 @@ public sealed class LevelSession : Component, IUpdateHook
             $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}");
     }
 
-    /// <summary>The autopilot takes the continue a moment after the cars stopped: a new host, and the run goes on.</summary>
+    /// <summary>A moment after the cars stopped the continue is taken: a new host, and the run goes on.</summary>
     private void ContinueAfterDeath()
     {
-        if (Runtime.Time.GameTime - stoppedTime < AutopilotContinueDelay) return;
+        if (Runtime.Time.GameTime - stoppedTime < ContinueDelay) return;
         stoppedTime = -1;
         Level.Rebirth();
         if (Level.host is { } h) Camera.SetTarget(h);
