@@ -172,6 +172,11 @@ public static class CombatTemplates
                 var sphere = root.AddComponent<SphereCollider>();
                 sphere.Radius = 0.3f;
                 sphere.Bounciness = 0.4f;
+                // The fuse: a touch too brief for the solid contact to be reported still sets it off.
+                var fuse = new SceneObject("fuse", t) { Layer = GameLayers.Grenade };
+                var reach = fuse.AddComponent<SphereCollider>();
+                reach.Radius = 0.5f;
+                reach.IsTrigger = true;
                 break;
             case BulletType.连线:
                 // A unit-length beam along +z, stretched to the target each frame.
