@@ -26,6 +26,8 @@ public class LevelEntryTests
         Assert.True(r.ExitCode == 0, r.StdErr);
         var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
         Assert.Contains("Level 101 finished", log);
+        // The run's statistics line: rank, kills, damage both ways and transformations.
+        Assert.Matches(@"^level 101 rank \d/\d kills \d+ damage dealt \d+ taken \d+ transformations \d+ continues \d+$", r.StdOut.Trim().Split('\n')[^1].Trim());
     }
 
     [Theory]

@@ -41,6 +41,19 @@ public class AutopilotTests : LevelFixture
         Assert.InRange(host.Transform.Position.Z, level.totalLength, level.totalLength + LevelRuntime.HostStopDistance + 10);
     }
 
+    [Fact]
+    public void The_autopilot_fights_its_way_through_and_its_statistics_line_tells_the_run()
+    {
+        var session = LevelSession.Start(Runtime, 103, autopilot: true);
+        Assert.True(Host.RunUntil(() => session.Finished, 8000));
+        var s = session.Level.statistics;
+        Assert.True(s.killAICount >= 1, session.StatisticsLine());
+        Assert.True(s.hostDamageDealt > 0 && s.hostDamageTaken > 0, session.StatisticsLine());
+        Assert.Equal(
+            $"level 103 rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}",
+            session.StatisticsLine());
+    }
+
     private sealed class TableOnly : IDisposable
     {
         public TableOnly() => TableFile.LoadPackaged(ConfigsManager.Instance);
