@@ -78,6 +78,7 @@ public sealed class LevelSession : Component, IUpdateHook
     private void OnHostDead(int id, object? para)
     {
         if (!IsActiveAndEnabled || !Level.IsAlive()) return;
+        Log.Info($"The host was destroyed at z = {Level.statistics.lastHostPos.Z:F0} (frame {Runtime.Time.FrameCount}).");
         Camera.StopAccEft();
         Camera.CameraSlowShow(0.15f, 0.3f, 2f);
         if (para is Transform wreck && wreck.IsAlive()) Camera.SetTarget(wreck);
