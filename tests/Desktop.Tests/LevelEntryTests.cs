@@ -4,11 +4,12 @@ namespace Desktop.Tests;
 public class LevelEntryTests
 {
     [SkippableFact]
-    public void After_three_seconds_the_level_shows_sky_road_and_the_host_car()
+    public void After_two_seconds_the_level_shows_sky_road_and_the_host_car()
     {
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(dir.Path, 180, "--level", "101");
+        // Two seconds in: the opponents' first volleys have not yet wrecked the host.
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 120, "--level", "101");
         var sky = shot.At(270, 60);
         Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"sky pixel {sky}");
         var road = shot.At(60, 900);
