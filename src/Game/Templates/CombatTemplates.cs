@@ -135,7 +135,8 @@ public static class CombatTemplates
                 trail._emit = false;
                 trail._lifeTime = 0.35f;
                 trail._colors = [new Color(0.6f, 0.95f, 1f, 0.8f), new Color(0.3f, 0.6f, 1f, 0f)];
-                trail._material = new Material(Material.UnlitShader, Color.White);
+                // The ribbon fades out along its length and is seen from both sides as the blade turns.
+                trail._material = new Material(Material.UnlitShader, Color.White) { Transparent = true, DoubleSided = true };
                 break;
             case WeaponType.防御:
                 Box.Add(t, "shield", new Vector3(0, 0, 0.2f), new Vector3(1.0f, 1.3f, 0.12f), new Color(0.45f, 0.47f, 0.5f));
