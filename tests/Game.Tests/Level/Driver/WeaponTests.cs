@@ -165,6 +165,34 @@ public class WeaponTests : CarFixture
         Assert.Equal(0, own);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]   // in the blade's reach all through the swing
+    [InlineData(0.3f, 1f)] // steps in during the hit window
+    [InlineData(0f, 0.05f)] // leaves before the window opens
+    public void A_robot_swing_hits_each_opponent_once_inside_its_hit_window(float from, float to)
+    {
+        var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));
+        car.Play();
+        car.TransformToRobotDirect();
+        WeaponRow(2003, ("hurtStartTime", 0.2f), ("hurtEndTime", 0.4f), ("duration", 1f));
+        car.AddWeapon(TestWeaponId, 1);
+        var sword = (MeleeWeapon)car.robotWeapons[TestWeaponId];
+        var victim = Target(new(6, 0.2f, 30), play: false); // out of reach: only the contacts below count
+        var body = victim.carTruck!.FindChildByName(CarNames.ColliderBody)!.Owner.GetComponent<Collider>()!;
+        sword.target = victim.bulletHitPoint;
+        sword.Use();
+        var hitAt = -1f;
+        victim.onGetHurt = _ => { hits++; hitAt = sword.useHoldTime; };
+        for (var f = 0; f < 66; f++)
+        {
+            Host.RunFrame();
+            if (sword.useHoldTime >= from && sword.useHoldTime <= to) sword.OnTrigger(body); // the contact reported each step
+        }
+        var inWindow = to >= 0.2f;
+        Assert.Equal(inWindow ? 1 : 0, hits);
+        if (inWindow) Assert.InRange(hitAt, Math.Max(0.2f, from), 0.4f);
+    }
+
     // ---------------- bullets ----------------
 
     /// <summary>A bullet of <paramref name="row"/> fired by <paramref name="weapon"/> from <paramref name="at"/>.</summary>
