@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Data.Config;
 using Engine;
@@ -96,7 +97,11 @@ public sealed class LevelSession : Component, IUpdateHook
     {
         if (Finished && Runtime.Time.GameTime - endTime > QuitDelayAfterEnd)
         {
-            if (QuitAtEnd) Runtime.RequestQuit();
+            if (QuitAtEnd)
+            {
+                if (!Runtime.QuitRequested) Log.Info(RunSummary());
+                Runtime.RequestQuit();
+            }
             else if (AfterEnd is { } next) { AfterEnd = null; next(); }
         }
         if (stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
@@ -127,6 +132,18 @@ public sealed class LevelSession : Component, IUpdateHook
         if (Level.host is { } h) Camera.SetTarget(h);
         Camera.StartRun();
         Level.Play();
+    }
+
+    /// <summary>
+    /// The run's last log line: the host's final pose and the statistics, floats in round-trip form so two
+    /// runs with one seed can be compared as text. One line, built only here.
+    /// </summary>
+    public string RunSummary()
+    {
+        var s = Level.statistics;
+        var p = Level.host.IsAlive() ? Level.host!.Transform.Position : s.lastHostPos;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Run summary: level {Level.levelCfg?.id}, host at ({p.X:R}, {p.Y:R}, {p.Z:R}), rank {s.hostRank} of {s.totalCarCount}, time {s.passUseTime:R} s, mileage {s.hostMileage:R}, kills {s.killAICount}, damage dealt {s.hostDamageDealt:R}, taken {s.hostDamageTaken:R}, rebirths {s.rebirthCount}, robot forms {s.transformRobotCount}, diamonds {s.curLevelGetDiamond}.");
     }
 
     /// <summary>How far ahead the autopilot hunts an opponent by taking its lane.</summary>
