@@ -176,6 +176,15 @@ public class LevelRuntimeTests : LevelFixture
         level.Play();
         var host = level.host!;
         var opponents = level.cars.Where(c => !ReferenceEquals(c, host)).ToList();
+        // A bar far larger than the offers add up to: the energy counts every offer taken (a full bar would
+        // clamp it and turn the opponent into a robot).
+        foreach (var c in opponents.Cast<Game.Logic.Driver.CarBase>())
+        {
+            var roomy = new Data.Config.CarAttributeItem();
+            foreach (var f in Data.Config.ConfigsManager.Instance.CarAttributeSet.Schema.Fields) f.SetValue(roomy, f.GetValue(c.attribute!));
+            Rows.Make(Data.Config.ConfigsManager.Instance.CarAttributeSet, roomy, ("transformEnergy", 1000));
+            c.SetAttribute(roomy);
+        }
         foreach (var c in level.cars) c.energy = 0;
         const int seed = 21;
         Runtime.Random.Reseed(seed);
