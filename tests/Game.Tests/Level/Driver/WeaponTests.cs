@@ -193,6 +193,32 @@ public class WeaponTests : CarFixture
         if (inWindow) Assert.InRange(hitAt, Math.Max(0.2f, from), 0.4f);
     }
 
+    [Fact]
+    public void A_firing_robot_looks_at_its_target_and_raises_the_gun_arm_towards_it()
+    {
+        var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));
+        car.Play();
+        car.TransformToRobotDirect();
+        Host.RunFrames(5);
+        var gun = (RemoteWeapon)car.robotWeapons[2001];
+        var target = Target(new(5, 0.2f, 12), play: false);
+        gun.target = target.bulletHitPoint;
+        gun.Use();
+        Host.RunFrames(3);
+        var goal = target.Transform.Position + RemoteWeapon.IkLift;
+        var arm = car.robotTruck!.FindInDescendants(CarNames.RobotArmRight)!;
+        var pointing = Vector3.Normalize(Vector3.Transform(-Vector3.UnitY, arm.Rotation));
+        Assert.True(Vector3.Dot(pointing, Vector3.Normalize(goal - arm.Position)) > 0.95f, $"the arm points {pointing}");
+        var head = car.robotTruck.FindInDescendants(CarNames.RobotHead)!;
+        Assert.True(Vector3.Dot(Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, head.Rotation)), Vector3.Normalize(goal - head.Position)) > 0.95f);
+        // The gun sits in the hand at the arm's tip.
+        Assert.True(Vector3.Distance(gun.Transform.Position, arm.TransformPoint(CarNames.RobotHandOffset)) < 0.05f);
+        // Once the use ends the robot lets go of the aim.
+        RunSeconds(gun.cfg.duration + 0.2f);
+        pointing = Vector3.Normalize(Vector3.Transform(-Vector3.UnitY, arm.Rotation));
+        Assert.True(Vector3.Dot(pointing, Vector3.Normalize(goal - arm.Position)) < 0.9f);
+    }
+
     // ---------------- bullets ----------------
 
     /// <summary>A bullet of <paramref name="row"/> fired by <paramref name="weapon"/> from <paramref name="at"/>.</summary>
