@@ -17,11 +17,11 @@ public sealed class JointTests
         return rb;
     }
 
-    private static HingeJoint Hinge(Rigidbody body, Rigidbody? to, float min, float max)
+    private static HingeJoint Hinge(Rigidbody body, Rigidbody? to, float min, float max, Vector3? axis = null)
     {
         var h = body.Owner.AddComponent<HingeJoint>();
         h.ConnectedBody = to;
-        h.Axis = Vector3.UnitZ;
+        h.Axis = axis ?? Vector3.UnitZ;
         h.UseLimits = true;
         h.MinAngle = min;
         h.MaxAngle = max;
@@ -84,6 +84,101 @@ public sealed class JointTests
         {
             Assert.InRange(rb.Position.Y, -0.2f, 1.5f);
             Assert.True(rb.Velocity.Length() < 0.2f, $"{rb.Owner.Name} still moves at {rb.Velocity.Length()} after 10 s");
+        }
+    }
+
+    /// <summary>A body part with its object's origin at the joint and its box <paramref name="size"/> offset by <paramref name="centre"/>.</summary>
+    private static Rigidbody Part(string name, Vector3 at, Vector3 size, Vector3 centre, float mass)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.Center = centre;
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        return rb;
+    }
+
+    private static BallSocketJoint Socket(Rigidbody body, Rigidbody to, Vector3 axis, float swing, float twist)
+    {
+        var j = body.Owner.AddComponent<BallSocketJoint>();
+        j.ConnectedBody = to;
+        j.Axis = axis;
+        j.SwingLimit = swing;
+        j.TwistMin = -twist;
+        j.TwistMax = twist;
+        return j;
+    }
+
+    [Fact]
+    public void A_thrown_and_spinning_robot_ragdoll_of_eleven_parts_settles_on_a_road_mesh_in_one_piece_and_above_it()
+    {
+        using var s = new PhysicsScene();
+        s.RoadMesh();
+
+        var lift = new Vector3(0, 1.5f, 0);
+        var pelvis = Part("Pelvis", lift + new Vector3(0, 1f, 0), new Vector3(0.36f, 0.2f, 0.2f), Vector3.Zero, 10f);
+        var chest = Part("Chest", lift + new Vector3(0, 1.1f, 0), new Vector3(0.4f, 0.45f, 0.22f), new Vector3(0, 0.225f, 0), 15f);
+        var head = Part("Head", lift + new Vector3(0, 1.6f, 0), new Vector3(0.22f, 0.24f, 0.22f), new Vector3(0, 0.12f, 0), 5f);
+        var joints = new List<Joint>
+        {
+            Socket(chest, pelvis, Vector3.UnitY, 30f, 20f),
+            Socket(head, chest, Vector3.UnitY, 40f, 40f),
+        };
+        var parts = new List<Rigidbody> { pelvis, chest, head };
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var upperArm = Part("UpperArm", lift + new Vector3(0.27f * side, 1.5f, 0), new Vector3(0.12f, 0.3f, 0.12f), new Vector3(0, -0.15f, 0), 2f);
+            var foreArm = Part("ForeArm", lift + new Vector3(0.27f * side, 1.18f, 0), new Vector3(0.1f, 0.28f, 0.1f), new Vector3(0, -0.14f, 0), 1.5f);
+            var thigh = Part("Thigh", lift + new Vector3(0.1f * side, 0.9f, 0), new Vector3(0.15f, 0.42f, 0.15f), new Vector3(0, -0.21f, 0), 7f);
+            var shin = Part("Shin", lift + new Vector3(0.1f * side, 0.46f, 0), new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0, -0.21f, 0), 4f);
+            joints.Add(Socket(upperArm, chest, -Vector3.UnitY, 80f, 30f));
+            joints.Add(Socket(thigh, pelvis, -Vector3.UnitY, 60f, 15f));
+            joints.Add(Hinge(foreArm, upperArm, 0f, 120f, Vector3.UnitX));
+            joints.Add(Hinge(shin, thigh, -120f, 0f, Vector3.UnitX));
+            parts.AddRange([upperArm, foreArm, thigh, shin]);
+        }
+        Assert.Equal(11, parts.Count);
+        // Thrown off a car at speed, spinning as fast as a wreck piece may; thin limbs that fast need the
+        // continuous mode, or one can pass through the road and be held under it by its joint.
+        foreach (var p in parts)
+        {
+            p.MaxAngularVelocity = 50f;
+            p.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+            p.Velocity = new Vector3(0, 4f, 15f);
+        }
+        chest.AngularVelocity = new Vector3(50f, 0, 10f);
+
+        var worstGap = 0f;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            s.Frames(1);
+            foreach (var j in joints)
+            {
+                Assert.True(j.IsConnected, $"{j.Owner.Name} came loose");
+                var (a, b) = j.WorldAnchors;
+                worstGap = MathF.Max(worstGap, Vector3.Distance(a, b));
+            }
+            foreach (var p in parts)
+            {
+                Assert.True(Finite(p.Position) && Finite(p.Velocity) && Finite(p.AngularVelocity), $"{p.Owner.Name} went to {p.Position}");
+                Assert.True(p.Velocity.Length() < 40f, $"{p.Owner.Name} flies at {p.Velocity.Length()} m/s in frame {frame}");
+                Assert.True(p.Position.Y > -0.1f, $"{p.Owner.Name} went through the road to {p.Position} in frame {frame}");
+            }
+        }
+
+        // The landing at 15 m/s may stretch the light limbs' joints for a few frames; at rest they are closed.
+        Assert.True(worstGap < 0.15f, $"the joints came apart by {worstGap}");
+        foreach (var j in joints)
+        {
+            var (a, b) = j.WorldAnchors;
+            Assert.True(Vector3.Distance(a, b) < 0.02f, $"at rest the joint of {j.Owner.Name} is open by {Vector3.Distance(a, b)}");
+        }
+        foreach (var p in parts)
+        {
+            Assert.InRange(p.Position.Y, -0.1f, 1f);
+            Assert.True(p.Velocity.Length() < 0.3f, $"{p.Owner.Name} still moves at {p.Velocity.Length()} after 12 s");
         }
     }
 
