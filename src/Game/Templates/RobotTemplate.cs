@@ -81,7 +81,14 @@ public static class RobotTemplate
         animator.AddTransition(null, CarNames.RobotLeaveState, static a => a.GetBool(CarNames.AniLeave), 0.1f);
         animator.Play(CarNames.RobotIdleState);
         root.AddComponent<AnimatorIKHolder>();
+        // The robot rides low on its springs: the model stands a little higher so its feet meet the road.
+        foreach (var child in t.Children.ToList())
+            if (child.Owner.GetComponent<WheelCollider>() is null) child.LocalPosition += new Vector3(0, FeetLift, 0);
+        body.Center += new Vector3(0, FeetLift, 0);
     }
+
+    /// <summary>How far the model stands above the robot's origin, which its springs carry below the road line.</summary>
+    public const float FeetLift = 0.12f;
 
     private static void Idle(PoseBuffer pose, float time, float n)
     {
