@@ -107,6 +107,12 @@ public class CarCombatTests : CarFixture
         RunSeconds(0.4f);
         Assert.False(car.isRobot);
         Assert.Equal(0, car.energy);
+        // The robot leaves, the shell folds back, and the car's physics returns to the fixed rate.
+        Assert.True(Runtime.Time.PhysicsEveryFrame);
+        RunSeconds(2);
+        Assert.False(Runtime.Time.PhysicsEveryFrame);
+        Assert.True(car.carTruck!.Owner.ActiveSelf);
+        Assert.False(car.robotTruck!.Owner.ActiveSelf);
     }
 
     [Fact]
