@@ -43,6 +43,22 @@ public class WeaponTests : CarFixture
         return ai;
     }
 
+    [Fact]
+    public void Every_weapon_kind_and_every_car_bullet_kind_rides_on_a_default_car_with_its_models()
+    {
+        var tables = ConfigsManager.Instance;
+        var weapons = tables.CarSet.list.SelectMany(c => c.weaponIds).Distinct().Select(id => tables.WeaponSet.GetItem(id)!).ToList();
+        Assert.Equal(Enum.GetValues<WeaponType>().ToHashSet(), weapons.Select(w => w.type).ToHashSet());
+        var bullets = weapons.SelectMany(w => w.bulletIds).Select(id => tables.BulletSet.GetItem(id)!).Select(b => b.type).ToHashSet();
+        Assert.Equal(new HashSet<BulletType> { BulletType.固定方向直线, BulletType.追踪, BulletType.手雷, BulletType.连线 }, bullets);
+        var assets = Engine.Assets.AssetCatalogue.Of(Runtime);
+        foreach (var w in weapons.Where(w => w.type is not (WeaponType.增加速度 or WeaponType.增加动力)))
+        {
+            Assert.True(assets.Contains(w.inCarPrefabPath) && assets.Contains(w.inRobotPrefabPath), $"weapon {w.id} lacks a model");
+            Assert.Equal(w.bulletIds.Count, w.bulletFirePoints.Count);
+        }
+    }
+
     // ---------------- mounting ----------------
 
     [Fact]
