@@ -92,15 +92,18 @@ internal static class Program
             RaylibJpegDecoder.Register();
             RaylibAudioDecoder.RegisterAll();
             RunHeadless(runtime, (VirtualClock)clock, options.Frames, session);
-            return ExitOk;
+            return ExitCode(runtime);
         }
 
         using var host = new RaylibHost(runtime, new WindowOptions(ScreenshotPath: options.ScreenshotPath, Frames: options.Frames));
         RaylibModules.InstallAll(host);
         demo?.AttachWindow(host);
         host.Run();
-        return ExitOk;
+        return ExitCode(runtime);
     }
+
+    /// <summary>A run that had to show a problem (damaged tables or level) instead of the game did not succeed.</summary>
+    private static int ExitCode(Runtime runtime) => Game.ProblemScreen.Of(runtime) is null ? ExitOk : ExitFailure;
 
     private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames, Game.Logic.GameWorld.LevelSession? session)
     {

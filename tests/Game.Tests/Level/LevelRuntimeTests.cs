@@ -41,9 +41,10 @@ public class LevelRuntimeTests : LevelFixture
     private const int Row1001Id = 1001;
 
     [Fact]
-    public void A_level_without_an_end_never_finishes()
+    public void A_boss_level_without_an_end_never_finishes()
     {
-        var level = LoadLevel(Rows.Level("Levels/Fixture"), Layout(4));
+        var boss = Rows.Make(Data.Config.ConfigsManager.Instance.LevelSet, Rows.Level("Levels/Fixture"), ("type", (object)Data.Config.LevelType.BOSS));
+        var level = LoadLevel(boss, Layout(4));
         Assert.Equal(float.MaxValue, level.totalLength);
         level.Play();
         Host.RunFrames(120);

@@ -18,7 +18,7 @@ namespace Game.Logic.GameWorld;
 /// the selected car, starts the run and steers the host from the keyboard and mouse drags, or by itself
 /// down the freest lane (autopilot). With <see cref="QuitAtEnd"/> it ends the program after the finish.
 /// </summary>
-public sealed class LevelSession : Component, IUpdateHook
+public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
 {
     public const string ObjectName = "LevelSession";
     public const string ContentFolder = "content";
@@ -42,6 +42,8 @@ public sealed class LevelSession : Component, IUpdateHook
     public FollowCamera Camera { get; private set; } = null!;
     private float endTime = -1;
     private float stoppedTime = -1;
+    private Action? gameEndListener;
+    private EventAction? hostDeadListener;
 
     /// <summary>Builds and starts the level; throws with the level id when the row or its file is wrong.</summary>
     public static LevelSession Start(Runtime runtime, int levelId, bool autopilot)
@@ -54,17 +56,39 @@ public sealed class LevelSession : Component, IUpdateHook
         var rig = assets.Instantiate(TemplatePaths.CameraRig) ?? throw new InvalidOperationException("The camera rig template is missing.");
         var root = assets.Instantiate(TemplatePaths.LevelRoot) ?? throw new InvalidOperationException("The level template is missing.");
         var level = root.GetComponent<LevelRuntime>()!;
-        level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        try
+        {
+            level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        }
+        catch
+        {
+            // A refused level leaves nothing behind to run on.
+            SceneObject.Destroy(root);
+            SceneObject.Destroy(rig);
+            throw;
+        }
         var session = new SceneObject(ObjectName).AddComponent<LevelSession>();
         session.autopilot = autopilot;
         session.Level = level;
         session.Camera = rig.GetComponent<FollowCamera>()!;
-        EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)session.OnGameEnd);
-        EventDispatcher.Singleton.AddListener(EventID.HostDead, (EventAction)session.OnHostDead);
+        session.gameEndListener = session.OnGameEnd;
+        EventDispatcher.Singleton.AddListener(EventID.GameEnd, session.gameEndListener);
+        session.hostDeadListener = session.OnHostDead;
+        EventDispatcher.Singleton.AddListener(EventID.HostDead, session.hostDeadListener);
         level.Play();
         session.Camera.StartRun();
         Log.Info($"Level {levelId} started with car {level.host?.cfg?.id}; finish at z = {level.totalLength}.");
         return session;
+    }
+
+    /// <summary>The dispatcher outlives every level: a listener left on it keeps the whole level reachable.</summary>
+    public void OnRemove()
+    {
+        if (hostDeadListener is not null) EventDispatcher.Singleton.RemoveListener(EventID.HostDead, hostDeadListener);
+        hostDeadListener = null;
+        if (gameEndListener is null) return;
+        EventDispatcher.Singleton.RemoveListener(EventID.GameEnd, gameEndListener);
+        gameEndListener = null;
     }
 
     private void OnGameEnd()
