@@ -338,7 +338,7 @@ public class WeaponTests : CarFixture
     [Fact]
     public void Two_host_bullets_on_an_opponent_with_one_hit_point_pay_the_kill_bonus_once()
     {
-        var level = LoadLevel(Rows.Level("Levels/Fixture"), Layout(4));
+        var level = LoadLevel(Rows.Level("Levels/Fixture"), Layout(4, (Game.Templates.TemplatePaths.PropEnd, 0, 190)));
         level.Play();
         var host = level.host!;
         var ai = Target(new(0, 0.2f, 20));
