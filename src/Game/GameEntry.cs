@@ -102,10 +102,11 @@ public static class GameEntry
         };
     }
 
-    /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>).</summary>
-    public static void BootLevel(Runtime runtime, int levelId, bool autopilot)
+    /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>); null when it could not start.</summary>
+    public static Logic.GameWorld.LevelSession? BootLevel(Runtime runtime, int levelId, bool autopilot)
     {
-        if (!LoadContent(runtime) || TryStart(runtime, levelId, autopilot) is not { } session) return;
+        if (!LoadContent(runtime) || TryStart(runtime, levelId, autopilot) is not { } session) return null;
         session.QuitAtEnd = autopilot;
+        return session;
     }
 }

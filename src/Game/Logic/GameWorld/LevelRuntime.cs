@@ -263,12 +263,12 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         cars.Add(car);
     }
 
-    /// <summary>Opponents that leave alive (or go with the level) are not counted as kills.</summary>
+    /// <summary>Only opponents the host's side killed count: those that leave alive, go with the level or fall to another cause do not.</summary>
     public void RemoveCar(Actor car)
     {
         var was = cars.Remove(car);
         if (car is CarPlayer) { if (ReferenceEquals(host, car)) host = null; return; }
-        if (!was || tearingDown || car is not CarAI || !car.IsDead()) return;
+        if (!was || tearingDown || car is not CarAI || !car.IsDead() || !car.killedByHost) return;
         statistics.killAICount++;
         Archive.Quests?.OnEvent(QuestEventType.KillEnemy, 1);
     }
