@@ -188,8 +188,10 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
             if (ReferenceEquals(car, host) || !car.IsAlive() || car.IsDead()) continue;
             var d = car.Transform.Position.Z - p.Z;
             if (d < 1 || d > HuntDistance || (prey >= 0 && d >= prey)) continue;
+            var lane = NearestLane(car.Transform.Position.X);
+            if (HazardAhead(lane, p.Z) < HazardDistance) continue;
             prey = d;
-            preyLane = NearestLane(car.Transform.Position.X);
+            preyLane = lane;
         }
         if (prey >= 0) return preyLane;
         var best = host.targetX;
@@ -203,10 +205,29 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
                 var c = car.Transform.Position;
                 if (c.Z > p.Z - 3 && MathF.Abs(c.X - lane) < 2.6f) gap = Math.Min(gap, c.Z - p.Z);
             }
+            // A deadly zone ahead closes its lane sooner than any car would.
+            if (HazardAhead(lane, p.Z) < HazardDistance) gap = -100;
             var keep = MathF.Abs(lane - host.targetX) < 0.01f ? 0.5f : 0f;
             if (gap + keep > bestGap) { bestGap = gap + keep; best = lane; }
         }
         return best;
+    }
+
+    /// <summary>How far ahead the autopilot sees a deadly zone and leaves its lane.</summary>
+    public const float HazardDistance = 45f;
+
+    /// <summary>Distance to the nearest deadly zone in range covering <paramref name="lane"/> from <paramref name="z"/> on (behind the host's front too).</summary>
+    private float HazardAhead(float lane, float z)
+    {
+        var nearest = float.MaxValue;
+        foreach (var prop in Level.activateds)
+        {
+            if (prop is not PropsDead || !prop.IsAlive()) continue;
+            var at = prop.Transform.Position;
+            var d = at.Z - z;
+            if (d > -6 && MathF.Abs(at.X - lane) < 2.6f) nearest = Math.Min(nearest, Math.Max(d, 0));
+        }
+        return nearest;
     }
 
     private static float NearestLane(float x)
