@@ -455,7 +455,8 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         if (mapPropsIndex >= propsCount) return;
         var prop = mapPropss[mapPropsIndex];
         if (!prop.IsAlive()) { mapPropsIndex++; return; }
-        if (prop.localZ - h < ActivateRange)
+        // Coming into range goes by where the prop stands; its localZ only says when it may be removed.
+        if (prop.Transform.LocalPosition.Z - h < ActivateRange)
         {
             prop.Enter();
             activateds.Add(prop);
