@@ -107,6 +107,8 @@ public static class GameEntry
     {
         if (!LoadContent(runtime) || TryStart(runtime, levelId, autopilot) is not { } session) return null;
         session.QuitAtEnd = autopilot;
+        // The autopilot takes the continue; a tester playing the level sees it end at the wreck.
+        session.continueAfterDeath = autopilot;
         return session;
     }
 }

@@ -232,3 +232,38 @@ public class MapPropsTests : LevelFixture
         Assert.Equal(MapPropsAnimated.NeverRemovedZ, gate.localZ);
     }
 }
+
+/// <summary>A tester playing one default level by hand.</summary>
+public class PlayedLevelTests : LevelFixture
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_first_level_the_host_takes_the_diamonds_in_its_lane_and_a_deadly_zone_ends_the_run(bool continueAfterDeath)
+    {
+        using var log = Log.Capture();
+        var session = LevelSession.Start(Runtime, 101, autopilot: false);
+        session.continueAfterDeath = continueAfterDeath;
+        var level = session.Level;
+        // Only the road and its props: the opponents would make the run a fight.
+        foreach (var car in level.cars.Where(c => !c.isHost).ToList()) SceneObject.DestroyImmediate(car.Owner);
+        var lava = level.mapPropss.OfType<PropsDead>().First().Transform.Position;
+        var diamonds = level.mapPropss.OfType<MapPropsDiamond>().Where(d => d.Transform.Position.Z < lava.Z).ToList();
+        Assert.NotEmpty(diamonds);
+        var lane = diamonds[0].Transform.Position.X;
+        var host = level.host!;
+        // Into the diamonds' lane, then into the lava's.
+        Assert.True(Host.RunUntil(() => { if (host.IsAlive()) host.targetX = host.Transform.Position.Z < diamonds[^1].Transform.Position.Z + 3 ? lane : lava.X; return !host.IsAlive(); }, 60 * 30));
+        Assert.Equal(diamonds.Count, level.statistics.curLevelGetDiamond);
+        Assert.Equal(PropsDead.KilledByMap, level.statistics.hostDeadReason);
+        Assert.InRange(level.statistics.lastHostPos.Z, lava.Z - 8, lava.Z + 3);
+        Assert.Contains(log.Entries, e => e.Text.Contains("killed by a deadly zone", StringComparison.Ordinal));
+        // The wreck is watched in slow motion first; then the level ends there, or the run goes on.
+        Assert.True(Host.RunUntil(() => session.EndedByDeath || level.statistics.rebirthCount > 0, 60 * 10));
+        Host.RunFrames(60);
+        Assert.Equal(!continueAfterDeath, session.EndedByDeath);
+        Assert.Equal(!continueAfterDeath, session.Finished);
+        Assert.Equal(continueAfterDeath ? 1 : 0, level.statistics.rebirthCount);
+        Assert.Equal(continueAfterDeath, level.host.IsAlive());
+    }
+}

@@ -35,6 +35,13 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
 
     public bool autopilot;
     public bool QuitAtEnd;
+    /// <summary>
+    /// Off: a wrecked host ends the level (reported in the log) instead of continuing, as a tester
+    /// playing one level sees it until the fail screen that offers the continue exists.
+    /// </summary>
+    public bool continueAfterDeath = true;
+    /// <summary>The host was wrecked and the level ended there (only without the continue).</summary>
+    public bool EndedByDeath { get; private set; }
     /// <summary>Runs once when the end view has been shown for <see cref="QuitDelayAfterEnd"/> seconds (unless quitting).</summary>
     public Action? AfterEnd;
     public bool Finished { get; private set; }
@@ -103,7 +110,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     private void OnHostDead(int id, object? para)
     {
         if (!IsActiveAndEnabled || !Level.IsAlive()) return;
-        Log.Info($"The host was destroyed at z = {Level.statistics.lastHostPos.Z:F0} (frame {Runtime.Time.FrameCount}).");
+        Log.Info($"The host was destroyed at z = {Level.statistics.lastHostPos.Z:F0} (frame {Runtime.Time.FrameCount}){DeathCause(Level.statistics.hostDeadReason)}.");
         Camera.StopAccEft();
         Camera.CameraSlowShow(0.15f, 0.3f, 2f);
         if (para is Transform wreck && wreck.IsAlive()) Camera.SetTarget(wreck);
@@ -113,9 +120,16 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
             if (!level.IsAlive() || level.isEnd) return;
             level.StopDrive(false);
             level.Stop(true);
-            stoppedTime = Runtime.Time.GameTime;
+            if (continueAfterDeath) { stoppedTime = Runtime.Time.GameTime; return; }
+            EndedByDeath = true;
+            Finished = true;
+            endTime = Runtime.Time.GameTime;
+            Log.Info($"Level {level.levelCfg?.id} ended with the host wrecked{DeathCause(level.statistics.hostDeadReason)}: there is no continue in a single level yet.");
         });
     }
+
+    /// <summary>What the log adds for a death reason: hit points running out need no words.</summary>
+    public static string DeathCause(int reason) => reason == PropsDead.KilledByMap ? ", killed by a deadly zone" : "";
 
     public void Update()
     {
