@@ -2,6 +2,7 @@ using Engine;
 using Data.Config;
 using Game.Common;
 using Game.Demo;
+using Game.Platform;
 using Game.Table;
 
 namespace Game;
@@ -28,6 +29,8 @@ public static class GameEntry
     private static void LoadContent()
     {
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
+        // The platform services start with the game, so the log names the channel and its binding.
+        _ = PylonSdk.Instance;
         TableFile.LoadPackaged(ConfigsManager.Instance);
         Archive.AttachToTables();
     }
