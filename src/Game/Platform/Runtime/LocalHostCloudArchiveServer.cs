@@ -20,7 +20,7 @@ public sealed class LocalHostCloudArchiveServer : Component
     {
         get
         {
-            if (!instance.IsAlive())
+            if (!instance.IsAlive() || instance.Runtime != Runtime.Current)
             {
                 var holder = new SceneObject(ObjectName);
                 instance = holder.AddComponent<LocalHostCloudArchiveServer>();

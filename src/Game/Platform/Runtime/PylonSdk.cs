@@ -81,16 +81,16 @@ public sealed partial class PylonSdk : Component
     private LocalHostCloudArchiveServer? localCloudServer;
     private PylonHttpClient? httpClient;
 
-    /// <summary>The facade, made on first use (and again if its object was destroyed, as when a test runtime ends).</summary>
+    /// <summary>The facade, made on first use (and again if its object was destroyed or its runtime ended).</summary>
     public static PylonSdk Instance
     {
         get
         {
             var current = instance;
-            if (current.IsAlive()) return current;
+            if (IsLive(current)) return current!;
             lock (instanceLock)
             {
-                if (!instance.IsAlive())
+                if (!IsLive(instance))
                 {
                     var created = new SceneObject(ObjectName).AddComponent<PylonSdk>();
                     instance = created;
@@ -101,7 +101,10 @@ public sealed partial class PylonSdk : Component
         }
     }
 
-    public static bool HasInstance => instance.IsAlive();
+    public static bool HasInstance => IsLive(instance);
+
+    /// <summary>A facade belongs to one runtime; one left from an ended runtime (tests) is made anew.</summary>
+    private static bool IsLive(PylonSdk? facade) => facade.IsAlive() && facade!.Runtime == Runtime.Current;
 
     /// <summary>Forgets the facade; the next <see cref="Instance"/> builds a new one.</summary>
     public static void SetInstanceNull()
