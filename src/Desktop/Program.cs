@@ -87,8 +87,7 @@ internal static class Program
 
         if (options.Headless)
         {
-            // The library's JPEG and OGG/MP3 decoders are CPU-side and need no window.
-            RaylibJpegDecoder.Register();
+            // The library's OGG/MP3 decoders are CPU-side and need no window.
             RaylibAudioDecoder.RegisterAll();
             RunHeadless(runtime, (VirtualClock)clock, options.Frames);
             return ExitOk;
