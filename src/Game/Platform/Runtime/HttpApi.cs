@@ -63,7 +63,8 @@ public static class HttpApi
         Request(info => success?.Invoke(info.clientIp), fail);
     }
 
-    private static void Request(Action<ServerInfo> success, Action<string>? fail)
+    /// <summary>The whole server info of the first good endpoint; the address is cached from domestic replies.</summary>
+    internal static void Request(Action<ServerInfo> success, Action<string>? fail)
     {
         PylonSdk.Log("HttpApi: asking for the server info");
         var config = AppConfigAsset.Instance;
