@@ -103,8 +103,9 @@ public sealed class PylonHttpTests : PlatformFixture
         client.Get(server.Url(LoopbackServer.Forever), _ => outcomes.Add("success"), e => outcomes.Add(e), null, 0);
         Pump(() => server.Requests.Count == 1);
         SceneObject.Destroy(client.Owner);
-        host.RunFrames(3);
-        Assert.Equal(0, WebClient.Of(host.Runtime).InFlight);
+        var web = WebClient.Of(host.Runtime);
+        Pump(() => web.InFlight == 0);
+        Assert.Equal(0, web.InFlight);
         // Stopping the server would now fail a request that was still alive; none may answer.
         server.Dispose();
         Pump(() => false, seconds: 0.5);

@@ -46,6 +46,8 @@ internal sealed class RecordingSdk : BaseSdk
 
     public override ChannelName GetChannelName() => Channel;
 
+    public override void PhoneVibrate(string type) => Calls.Add("PhoneVibrate " + type);
+
     public override string GetSDKUserID() => UserId?.Invoke() ?? base.GetSDKUserID();
 
     public override void ShowNativeAd(string scene) => Calls.Add("ShowNativeAd/1 " + scene);
