@@ -22,8 +22,8 @@ public sealed class PlatformRecordsTests
     [Fact]
     public void Records_travel_as_json_with_numeric_enums_in_field_order_and_read_names_without_case()
     {
-        Assert.Equal(GooglePlayGameCode.LoginAuthPass, PylonJson.FromJson<LoginGooglePlayGameResult>("""{"code":8006}""").code);
-        var read = PylonJson.FromJson<LoginGooglePlayGameResult>("""{"PLAYERNAME":"ann","extra":1}""");
+        Assert.Equal(GooglePlayGameCode.LoginAuthPass, PylonJson.FromJson<LoginGooglePlayGameResult>("""{"code":8006}""")!.code);
+        var read = PylonJson.FromJson<LoginGooglePlayGameResult>("""{"PLAYERNAME":"ann","extra":1}""")!;
         Assert.Equal(("ann", 0), (read.playerName, (int)read.code));
         Assert.Equal(
             """{"code":8004,"leaderboardId":"b","span":2,"leaderboardCollection":3,"info":{"rank":"","rawScore":"","timestampMillis":"","displayRank":"","displayScore":"","scoreHolderDisplayName":"","scoreHolderIconImageUrl":""},"failMsg":""}""",

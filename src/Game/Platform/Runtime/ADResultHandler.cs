@@ -51,7 +51,7 @@ public sealed class ADResultHandler : IADResultHandler, IADResultHandlerInvoker
 
     private void Raise(Action? subscribers, string kind)
     {
-        PylonSdk.Log(handlerName + kind);
+        if (PylonSdk.LOG_MODE) PylonSdk.Log(handlerName + kind);
         subscribers?.Invoke();
     }
 }

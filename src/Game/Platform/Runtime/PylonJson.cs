@@ -11,8 +11,8 @@ public static class PylonJson
 {
     public static string ToJson(object? value) => JsonText.WriteAny(value);
 
-    public static T FromJson<T>(string json) =>
-        JsonText.Read<T>(json) is { } value ? value : throw new System.Text.Json.JsonException($"The JSON text holds null where a {typeof(T).Name} was expected.");
+    /// <summary>A new value read from the text; the JSON literal null reads as null.</summary>
+    public static T? FromJson<T>(string json) => JsonText.Read<T>(json);
 }
 
 /// <summary>A map from text to plain values (text, long or double, bool, maps, lists, null) that converts itself.</summary>
