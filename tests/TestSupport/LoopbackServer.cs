@@ -11,7 +11,8 @@ namespace TestSupport;
 /// <item><c>/ok</c>: 200 "hello"; <c>/empty</c>: 200 with no body; <c>/bytes/N</c>: 200 with N zero bytes.</item>
 /// <item><c>/status/N</c>: status N with the body "status N".</item>
 /// <item><c>/delay/MS</c>: waits MS milliseconds, then 200 "late"; <see cref="Forever"/> waits until the
-/// server stops. Either wait is cut short when the server stops, and the request then fails.</item>
+/// server stops. Either wait is cut short when the server stops, and the request then fails (503 or a
+/// dropped connection).</item>
 /// <item><c>/echo</c>: 200 "METHOD CONTENT-TYPE BODY" of the request.</item>
 /// <item><c>/headers</c>: 200 with the request's headers, one "Name: value" a line.</item>
 /// <item><c>/date</c>: 200 whose Date header is <see cref="Date"/>.</item>
@@ -111,6 +112,9 @@ public sealed class LoopbackServer : IDisposable
             var path = req.Url!.AbsolutePath;
             lock (requests) requests.Add(new Request(req.HttpMethod, path, req.ContentType, body, headers));
             res.Headers["X-Test-Server"] = "loopback";
+            // On some systems the listener, when stopped, still sends the headers of an answer it
+            // holds, and so does Abort: make such an answer a failure, never an empty success.
+            res.StatusCode = 503;
             if (scripted.TryGetValue(path, out var script))
             {
                 await Write(res, script.Status, script.Body);

@@ -115,7 +115,6 @@ public class ImageDecodersTests
         { "tall bmp", Bmp.Header(3, -5000), "3 x 5000 pixels" },
         { "empty tga", Tga.Header(0, 2, topDown: false, runLength: false), "0 x 2 pixels" },
         { "jpeg without a frame", [0xFF, 0xD8, 0xFF, 0xE0, 0, 16, 0, 0, 0, 0], "no JPEG frame header" },
-        { "too many bytes", [.. Png.Build(3, 2, 6, 8, Rgba3x2, 0), .. new byte[ImageDecoders.MaxEncodedBytes]], "images are limited to 16777216 bytes" },
         { "cut short", Png.Build(3, 2, 6, 8, Rgba3x2, 0)[..^30], "PNG data is damaged or cut short" },
         { "bad filter", Png.Build(3, 2, 6, 8, Rgba3x2, filter: 9), "PNG data is damaged or cut short" },
         // Cut inside its code tables, before the first scan.
@@ -129,6 +128,16 @@ public class ImageDecodersTests
         var e = Assert.ThrowsAny<InvalidDataException>(() => ImageDecoders.FromBytes(data, name, $"downloads/{name}.png"));
         Assert.Contains($"downloads/{name}.png", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void More_than_sixteen_megabytes_are_refused_before_anything_is_read()
+    {
+        // Kept out of the table above: test data there is copied whole into the runner's messages.
+        byte[] data = [.. Png.Build(3, 2, 6, 8, Rgba3x2, 0), .. new byte[ImageDecoders.MaxEncodedBytes]];
+        var e = Assert.Throws<InvalidDataException>(() => ImageDecoders.FromBytes(data, "big", "downloads/big.png"));
+        Assert.Contains("downloads/big.png", e.Message);
+        Assert.Contains("images are limited to 16777216 bytes", e.Message);
     }
 
     /// <summary>Writes small 24-bit BMP files: rows padded to four bytes, blue first.</summary>

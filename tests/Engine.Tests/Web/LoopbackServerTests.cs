@@ -76,6 +76,7 @@ public sealed class LoopbackServerTests : IDisposable
         var held = http.GetAsync(other.Url(LoopbackServer.Forever));
         while (other.Requests.Count == 0) await Task.Delay(5);
         other.Dispose();
-        await Assert.ThrowsAnyAsync<HttpRequestException>(() => held);
+        var outcome = await held.ContinueWith(t => t.IsFaulted ? "dropped" : $"{(int)t.Result.StatusCode}");
+        Assert.Contains(outcome, new[] { "dropped", "503" });
     }
 }

@@ -95,11 +95,11 @@ public sealed class WebRequestTests : IDisposable
         // The server holds the answer until it stops, so only the time-out can end the request.
         var r = WebRequest.Get(server.Url(LoopbackServer.Forever));
         r.TimeoutSeconds = 1;
-        var started = DateTime.UtcNow;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var (_, threads) = Send(r);
         RunUntilDone(r);
         Assert.Equal(WebResult.Timeout, r.Result);
-        Assert.True((DateTime.UtcNow - started).TotalSeconds >= 0.9, "the time-out came early");
+        Assert.True(watch.Elapsed.TotalSeconds >= 0.9, "the time-out came early");
         Assert.Single(threads);
     }
 
