@@ -55,6 +55,7 @@ public sealed partial class SimulatedNativeSdk : Component, INativeEntry, IUpdat
     public void OnRemove()
     {
         FlushAnalytics();
+        CloseAnalytics();
         if (FernSdkJava.IsAndroidPlayer && ReferenceEquals(FernSdkJava.Helper, this)) FernSdkJava.Install(null);
     }
 
