@@ -69,4 +69,16 @@ public sealed class ToastTests : PlatformFixture
         Assert.Single(canvas.Texts);
         Assert.False(toast.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(AppChannel.WeChat, 1)]
+    [InlineData(AppChannel.WeChat_Vesta, 1)]
+    [InlineData(AppChannel.FernSdk, 0)]
+    public void The_touch_adapter_speaks_only_on_the_wechat_channels(AppChannel channel, int lines)
+    {
+        Configure(channel);
+        using var log = Log.Capture();
+        new SceneObject("touch").AddComponent<WXTouchInputAdapter>();
+        Assert.Equal(lines, log.Entries.Count(e => e.Text == WXTouchInputAdapter.NotFoundText));
+    }
 }
