@@ -2,6 +2,7 @@ using Engine;
 using Data.Config;
 using Game.Common;
 using Game.Demo;
+using Game.Platform;
 using Game.Table;
 using Engine.Tweening;
 using Game.Tools;
@@ -45,6 +46,8 @@ public static class GameEntry
         IOTools.Init();
         ResHelper.Init();
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
+        // The platform services start with the game, so the log names the channel and its binding.
+        _ = PylonSdk.Instance;
         var bytes = IOTools.GetResFileData(IOTools.TableFileName);
         var source = IOTools.IsResInUpdateDir(IOTools.TableFileName)
             ? IOTools.GetUpdateBasePath() + IOTools.TableFileName
