@@ -48,7 +48,7 @@ public static class GameEntry
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
         // The platform services start with the game, so the log names the channel and its binding. On the
         // desktop the native side is the simulated one; it must be there before the binding is made.
-        if (!FernSdkJava.IsAndroidPlayer) SimulatedNativeSdk.Install(runtime);
+        SimulatedNativeSdk.InstallUnlessPresent(runtime);
         // Until the start-up sequence does it, the native side is told here that the game is ready.
         PylonSdk.Instance.InitSdk(null);
         var bytes = IOTools.GetResFileData(IOTools.TableFileName);

@@ -22,7 +22,7 @@ public class PlatformDemo : IDemo
 
     protected static PylonSdk StartServices(Runtime runtime)
     {
-        if (!FernSdkJava.IsAndroidPlayer) SimulatedNativeSdk.Install(runtime);
+        SimulatedNativeSdk.InstallUnlessPresent(runtime);
         var facade = PylonSdk.Instance;
         facade.InitSdk(null);
         return facade;

@@ -129,6 +129,16 @@ public sealed class SimulatedNativeTests : PlatformFixture
     }
 
     [Fact]
+    public void Ending_the_run_writes_the_last_lines_and_frees_the_seam_for_the_next_run()
+    {
+        var (facade, sim) = Start();
+        facade.Track("last", new KVItems());
+        host.Runtime.Shutdown();
+        Assert.False(FernSdkJava.IsAndroidPlayer);
+        Assert.Contains("\"last\"", File.ReadAllText(sim.AnalyticsPath!));
+    }
+
+    [Fact]
     public void A_full_analytics_file_is_rolled_to_one_older_copy()
     {
         var (facade, sim) = Start();
