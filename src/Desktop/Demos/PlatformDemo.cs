@@ -68,8 +68,22 @@ public class PlatformDemo : IDemo
         }
         Outcome = UiBuild.Text(canvas, "Outcome", "ready", 36, new Color(1f, 0.85f, 0.3f), TextAnchor.LowerCenter);
         Outcome.Rect.Stretch(20, 60, 20, 0);
-        // F9 works here as in the game.
-        Show("ready (F9: network)");
+        var network = UiBuild.Text(canvas, "Network", "", 30, new Color(0.7f, 0.8f, 1f), TextAnchor.LowerCenter);
+        network.Rect.Stretch(20, 20, 20, 0);
+        network.AddComponent<NetworkLine>().Facade = facade;
+        Show("ready");
+    }
+}
+
+/// <summary>The network state as the game reads it, every frame (F9 switches it, as in the game).</summary>
+internal sealed class NetworkLine : Component, IUpdateHook
+{
+    public PylonSdk? Facade;
+
+    public void Update()
+    {
+        if (Facade is null || GetComponent<UiText>() is not { } text) return;
+        text.Text = "network: " + (Facade.GetNetworkType() == NetworkType.NO ? "offline" : "online") + " (F9)";
     }
 }
 

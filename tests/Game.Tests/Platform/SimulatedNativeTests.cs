@@ -52,6 +52,27 @@ public sealed class SimulatedNativeTests : PlatformFixture
         Assert.Null(sim.Playing);
     }
 
+    [Theory]
+    [InlineData(3.5, "success")]
+    [InlineData(1.0, "fail")]
+    public void With_a_window_the_video_waits_on_its_overlay_for_the_close_button(double closeAt, string expected)
+    {
+        host.Runtime.Platform.IsHeadless = false;
+        var (facade, sim) = Start();
+        var answers = new List<string>();
+        facade.ShowVideo("shop", () => answers.Add("success"), () => answers.Add("fail"));
+        host.RunFrame();
+        var overlay = SceneObject.Find(SimulatedAdOverlay.ObjectName)!.GetComponent<SimulatedAdOverlay>()!;
+        Assert.Equal("3", overlay.Countdown!.Text);
+        host.RunUntil(() => Now >= closeAt);
+        Assert.Empty(answers);
+        Assert.Equal(closeAt > 3 ? "0" : "2", overlay.Countdown.Text);
+        overlay.CloseButton!.OnClick.Invoke();
+        host.RunFrames(2);
+        Assert.Equal([expected], answers);
+        Assert.Null(SceneObject.Find(SimulatedAdOverlay.ObjectName));
+    }
+
     [Fact]
     public void The_video_counts_real_seconds_down_while_the_game_is_paused()
     {
