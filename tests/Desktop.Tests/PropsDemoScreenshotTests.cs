@@ -72,8 +72,8 @@ public sealed class PropsDemoScreenshotTests : IDisposable
         }
 
         // (e) Later the stack's top is empty, its crates lie about the road around and beyond where it
-        // stood, and the host's green bar is past them. (Every frame is one 60th of a second, so the
-        // window's run is the same each time.)
+        // stood, and the host's green bar is past them. (A screenshot run steps its clock one frame at a
+        // time, so the window's run is the same each time.)
         var leftTop = Count(after, top, 8, IsWood);
         Assert.True(leftTop < woodTop / 4, $"{leftTop} wood pixels still at the top of the stack");
         var around = Screen(PropsDemo.CratesAt + new Vector3(0, 0.5f, 8));

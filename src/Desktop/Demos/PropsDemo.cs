@@ -42,9 +42,6 @@ public sealed class PropsDemo : IDemo
         var tables = ConfigsManager.Instance;
         if (tables.CarSet.Count == 0) TableFile.LoadPackaged(tables);
         GameTemplates.RegisterAll(runtime);
-        // Each frame moves the game on one 60th of a second, so a screenshot after N frames shows the same
-        // moment whatever the window's frame rate.
-        runtime.Time.CaptureDeltaTime = 1f / 60f;
         var assets = AssetCatalogue.Of(runtime);
         assets.Register(LayoutPath, new TextAsset(LayoutPath, System.Text.Encoding.UTF8.GetBytes(Layout())));
         var rig = assets.Instantiate(TemplatePaths.CameraRig)!;

@@ -41,12 +41,6 @@ public sealed class TimeState
     public float TimeSinceSceneLoad => (float)(GameTimeAsDouble - SceneLoadedAt);
 
     public int TargetFrameRate { get; set; } = 60;
-
-    /// <summary>
-    /// When above 0, every frame counts as exactly this many seconds, however long it really took: a
-    /// recording or a screenshot after N frames then shows the same moment on any machine. 0 follows the clock.
-    /// </summary>
-    public float CaptureDeltaTime { get; set; }
     public bool VSync { get; set; } = true;
 
     /// <summary>The first frame measures its delta from here (the runtime's creation).</summary>
@@ -58,7 +52,7 @@ public sealed class TimeState
         var raw = double.IsNaN(lastReal) ? 0 : realNow - lastReal;
         lastReal = realNow;
         // After a stall the frame counts as at most the cap, so nothing runs a burst to catch up.
-        var capped = CaptureDeltaTime > 0 ? CaptureDeltaTime : (float)Math.Min(Math.Max(raw, 0), MaximumDeltaTime);
+        var capped = (float)Math.Min(Math.Max(raw, 0), MaximumDeltaTime);
         UnscaledDeltaTime = capped;
         deltaTime = capped * timeScale;
         GameTimeAsDouble += deltaTime;
