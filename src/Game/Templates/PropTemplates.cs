@@ -311,6 +311,8 @@ public static class PropTemplates
     {
         var dead = root.AddComponent<PropsDead>();
         dead.UseTrigger = true;
+        // The zone puts itself there when made; the template says so too, for the level checks.
+        root.Layer = GameLayers.Deadly;
         var zone = root.AddComponent<BoxCollider>();
         zone.Center = new Vector3(0, 1f, 0);
         zone.Size = new Vector3(3.6f, 2f, 6f);
