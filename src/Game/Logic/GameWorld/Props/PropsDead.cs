@@ -15,16 +15,17 @@ public sealed class PropsDead : MapProps, ICreateHook, ICollisionEnterHook, ITri
 
     public void OnCreate() => Owner.Layer = GameLayers.Deadly;
 
-    public void OnCollisionEnter(Collision collision)
-    {
-        var actor = collision.GameObject.GetComponent<Actor>();
-        if (actor.IsAlive()) actor.Death(KilledByMap);
-    }
+    public void OnCollisionEnter(Collision collision) => Kill(collision.GameObject.GetComponent<Actor>());
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!UseTrigger) return;
-        var actor = other.Owner.GetComponentInParent<Actor>();
-        if (actor.IsAlive()) actor.Death(KilledByMap);
+        if (UseTrigger) Kill(other.Owner.GetComponentInParent<Actor>());
+    }
+
+    private void Kill(Actor? actor)
+    {
+        if (!actor.IsAlive() || actor.IsDead()) return;
+        if (!actor.isHost) Log.Info($"Opponent '{actor.Owner.Name}' drove into the deadly zone at z = {Transform.Position.Z:F0}.");
+        actor.Death(KilledByMap);
     }
 }
