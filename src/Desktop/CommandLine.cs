@@ -14,6 +14,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--seed N: the random seed of the run, so a headless run repeats exactly; null draws one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>--test-mode: the test switches (debug panel, test unlocks) are on for this run only.</summary>
+    public bool TestMode { get; init; }
+
     public const string Usage = """
         Usage: Desktop [options]
           --data-dir DIR      keep the save, logs and caches in DIR
@@ -24,6 +27,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --level ID          play the level with that row id with the selected car
           --autopilot         with --level: the car steers itself; the program ends after the finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
+          --test-mode         turn the test switches on for this run (the runtime debug panel)
           --help              show this text
         """;
 
@@ -32,7 +36,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     {
         string? dataDir = null, screenshot = null, demo = null;
         int frames = 0;
-        bool headless = false, help = false, autopilot = false;
+        bool headless = false, help = false, autopilot = false, testMode = false;
         int? level = null, seed = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -56,6 +60,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                     level = levelId;
                     break;
                 case "--autopilot": autopilot = true; break;
+                case "--test-mode": testMode = true; break;
                 case "--seed":
                     var seedText = Value();
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
@@ -70,6 +75,6 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
         if (autopilot && level is null) throw new ArgumentException("--autopilot needs --level ID.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode };
     }
 }

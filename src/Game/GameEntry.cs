@@ -12,65 +12,58 @@ namespace Game;
 /// <summary>The game's composition root: registers its scenes and loads the first one.</summary>
 public static class GameEntry
 {
+    /// <summary>The two engine scenes: the splash, then the game.</summary>
+    public const string SplashScene = "Splash";
+    public const string GameScene = "Game";
+
     /// <summary>The scene that plays the player's current level.</summary>
     public const string PlayScene = "Play";
 
+    // Seams to the logic scenes and input, which the start-up drives but does not own.
+    public static Action? InitInput;
+    public static Action<float>? HandleInput;
+    public static Action<string, int, int, int>? RegisterPopup;
+    public static Action<Runtime> EnterMainScene = runtime => runtime.Scenes.LoadScene(PlayScene);
+
     /// <summary>
-    /// Plays the player's current level; at the finish the progress moves on (the next load plays the
-    /// next level) and the next level starts. The menus and screens around the runs are not built yet.
+    /// Starts the game at the splash; the splash loads the game scene, whose launch object loads the tables
+    /// and enters the main scene. <paramref name="testMode"/> turns the test switches on for this run only.
     /// </summary>
-    public static void Boot(Runtime runtime)
+    public static void Boot(Runtime runtime, bool testMode = false)
     {
-        if (!LoadContent(runtime)) return;
-        TableExtension.IsAmazon = () => GameConfig.isAmazon;
+        PrepareContent(runtime, testMode);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        runtime.Scenes.Register(SplashScene, SplashScreen.Build);
+        runtime.Scenes.Register(GameScene, _ => new SceneObject(Launch.ObjectName).AddComponent<Launch>());
         runtime.Scenes.Register(PlayScene, _ => PlayCurrentLevel(runtime));
-        runtime.Scenes.LoadScene(PlayScene);
+        runtime.Scenes.LoadScene(SplashScene);
     }
 
-    /// <summary>The object that keeps the start-up's repeating work alive across scene loads.</summary>
-    public const string LaunchObjectName = "Launch";
-
-    /// <summary>Seconds between two checks for a new calendar day.</summary>
-    public const float CrossDayCheckSeconds = 10f;
+    /// <summary>What every start needs before its first scene: the content folder and the build switches.</summary>
+    private static void PrepareContent(Runtime runtime, bool testMode)
+    {
+        Engine.Assets.AssetCatalogue.Of(runtime).ContentRoot ??= Path.Combine(AppContext.BaseDirectory, TableFile.ContentFolder);
+        TableExtension.IsAmazon = () => GameConfig.isAmazon;
+        GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
+        if (testMode) GameConfig.isTestMode = true;
+        RemoteConfig.Register();
+    }
 
     /// <summary>
-    /// The start-up steps in their order: the file tools, the sound holder, the tables (a copy in the
-    /// update folder wins over the packaged one), the archive's start-up calls, and the day-change
-    /// check, at once and then every 10 seconds for as long as the game runs. False, with the problem
-    /// on screen, when the tables cannot be used: nothing could be played with them.
+    /// The development entry's start-up, without the splash: the file tools, the sound holder, the
+    /// platform services, the tables and the archive's start-up calls. False, with the problem on
+    /// screen, when the tables cannot be used.
     /// </summary>
     private static bool LoadContent(Runtime runtime)
     {
-        Engine.Assets.AssetCatalogue.Of(runtime).ContentRoot ??= Path.Combine(AppContext.BaseDirectory, TableFile.ContentFolder);
+        PrepareContent(runtime, testMode: false);
         IOTools.Init();
         ResHelper.Init();
-        GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
         // The platform services start with the game, so the log names the channel and its binding.
         _ = PylonSdk.Instance;
-        var bytes = IOTools.GetResFileData(IOTools.TableFileName);
-        var source = IOTools.IsResInUpdateDir(IOTools.TableFileName)
-            ? IOTools.GetUpdateBasePath() + IOTools.TableFileName
-            : IOTools.GetPackageResPath(IOTools.TableFileName);
-        var problems = bytes is null
-            ? [$"The table file '{source}' could not be read (the log says why). {TableFile.RebuildHint}"]
-            : TableFile.Load(bytes, source, ConfigsManager.Instance);
-        if (problems.Count > 0)
-        {
-            ProblemScreen.Show(runtime, "The game's tables could not be read", string.Join("\n", problems));
-            return false;
-        }
-        Archive.AttachToTables();
+        if (!Launch.LoadTables(runtime)) return false;
         Archive.SetTeJiaLiBaoNeedRefresh(true);
         Archive.LogFirstEntryTime();
-        var launch = SceneObject.Find(LaunchObjectName) ?? new SceneObject(LaunchObjectName);
-        SceneObject.KeepAcrossScenes(launch);
-        launch.KillTweens();
-        TweenRunner.Of(runtime).RepeatingCall(launch, CrossDayCheckSeconds, () =>
-        {
-            Archive.CheckCrossDay();
-            return true;
-        }, callAtOnce: true, ignoreTimeScale: true);
         return true;
     }
 
