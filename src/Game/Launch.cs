@@ -173,6 +173,8 @@ public sealed class Launch : Component, ICreateHook, IEnableHook, IUpdateHook, I
             GameEntry.RegisterPopup?.Invoke(OfflineRewardView, minutes, OfflineRewardMessageId, OfflineRewardPriority);
     }
 
+    internal static void SetPlaySecondsForTests(double seconds) => pingbiPlaySeconds = seconds;
+
     internal static void ResetForTests()
     {
         instance = null;

@@ -21,6 +21,7 @@ public sealed class Splash : Component, ICreateHook, IEnableHook
     public const string PrivacyShownKey = "privacy_shown";
     public const string DeviceLinePrefix = "Device: ";
     public const string ErrorSeparator = "\n";
+    public const string ErrorKind = "Error", ExceptionKind = "Exception";
     public const float RemoteConfigTimeOut = 8f;
     public const long LowEndGraphicsMegabytes = 1024, LowEndSystemMegabytes = 2048;
 
@@ -127,7 +128,8 @@ public sealed class Splash : Component, ICreateHook, IEnableHook
     private static void OnLogged(LogEntry entry)
     {
         if (entry.Kind != LogKind.Error) return;
-        var kind = string.IsNullOrEmpty(entry.StackTrace) ? "Error" : "Exception";
+        // The engine's log has one kind for errors and exceptions: both arrive as errors.
+        const string kind = ErrorKind;
         // Other threads hand their errors to the main thread: the tracker and the store live there.
         if (Environment.CurrentManagedThreadId != mainThreadId && Runtime.Current is { } runtime)
             runtime.MainThread.Post(() => OnMessageReceived(entry.Text, entry.StackTrace, kind));
@@ -140,7 +142,7 @@ public sealed class Splash : Component, ICreateHook, IEnableHook
     /// </summary>
     public static void OnMessageReceived(string condition, string stackTrace, string kind)
     {
-        if (handling || kind is not ("Error" or "Exception")) return;
+        if (handling || kind is not (ErrorKind or ExceptionKind)) return;
         if (TallyTracker.Instance is not { } tracker) return;
         handling = true;
         try { tracker.TrackError(kind, condition + ErrorSeparator + stackTrace); }

@@ -78,6 +78,12 @@ public abstract class LevelFixture : IDisposable
         SingletonBase<EventDispatcher>.ResetForTests();
         SingletonBehaviour<LevelRuntime>.ResetForTests();
         SingletonBehaviour<FollowCamera>.ResetForTests();
+        SingletonBase<RemoteConfig>.ResetForTests();
+        NoticeManager.ResetForTests();
+        TallyTracker.ResetForTests();
+        Launch.ResetForTests();
+        Splash.ResetForTests();
+        Game.Platform.PylonSdk.ResetForTests();
     }
 
     public virtual void Dispose()
