@@ -83,7 +83,7 @@ internal static class Program
         }
         else
         {
-            Game.GameEntry.Boot(runtime);
+            Game.GameEntry.Boot(runtime, options.Autopilot);
         }
 
         if (options.Headless)

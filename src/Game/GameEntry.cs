@@ -4,6 +4,7 @@ using Game.Common;
 using Game.Demo;
 using Game.Table;
 using Engine.Tweening;
+using Game.Templates;
 using Game.Tools;
 
 namespace Game;
@@ -11,20 +12,54 @@ namespace Game;
 /// <summary>The game's composition root: registers its scenes and loads the first one.</summary>
 public static class GameEntry
 {
-    /// <summary>The scene that plays the player's current level.</summary>
-    public const string PlayScene = "Play";
+    /// <summary>The engine scene of the game: the level, its camera, the windows and the logic scenes.</summary>
+    public const string GameScene = "Game";
+    public const string MainObjectName = "Main";
+    public const string UiRootName = "UI Root";
+    public const string AssetsObjectName = "Assets";
 
     /// <summary>
-    /// Plays the player's current level; at the finish the progress moves on (the next load plays the
-    /// next level) and the next level starts. The menus and screens around the runs are not built yet.
+    /// Loads the content and opens the game: the player's current level behind the main menu. With
+    /// <paramref name="autopilot"/> the runs play themselves, level after level.
     /// </summary>
-    public static void Boot(Runtime runtime)
+    public static void Boot(Runtime runtime, bool autopilot = false)
     {
         if (!LoadContent(runtime)) return;
         TableExtension.IsAmazon = () => GameConfig.isAmazon;
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        runtime.Scenes.Register(PlayScene, _ => PlayCurrentLevel(runtime));
-        runtime.Scenes.LoadScene(PlayScene);
+        runtime.Scenes.Register(GameScene, _ => BuildGameScene(runtime, autopilot));
+        runtime.Scenes.LoadScene(GameScene);
+    }
+
+    /// <summary>
+    /// The game scene's fixed parts: the generated templates and windows, the camera rig, the asset and
+    /// window managers on the interface canvas, the main object with its loading cover and the input poll
+    /// after every frame's updates; then the main logic scene loads the current level.
+    /// </summary>
+    private static void BuildGameScene(Runtime runtime, bool autopilot)
+    {
+        var assets = Engine.Assets.AssetCatalogue.Of(runtime);
+        GameTemplates.RegisterAll(runtime);
+        View.GameWindows.RegisterAll(assets);
+        assets.Instantiate(TemplatePaths.CameraRig);
+        new SceneObject(AssetsObjectName).AddComponent<Framework.OrbAssetManager>();
+        var canvas = Engine.UI.UiBuild.Canvas(UiRootName);
+        canvas.Owner.AddComponent<Framework.OrbUIManager>();
+        var mainObject = new SceneObject(MainObjectName);
+        mainObject.SetActive(false);
+        var main = mainObject.AddComponent<Main>();
+        main.loading = View.LoadingCover.Create(canvas);
+        mainObject.AddComponent<InputPump>();
+        mainObject.SetActive(true);
+        Logic.Scenes.MainScene.LevelRefused = (id, message) => ProblemScreen.Show(runtime, $"Level {id} cannot be played", message);
+        Logic.Scenes.LogicSceneManager.Singleton.EnterScene(nameof(Logic.Scenes.MainScene));
+        if (autopilot) new SceneObject(Logic.Scenes.MenuAutopilot.ObjectName).AddComponent<Logic.Scenes.MenuAutopilot>();
+    }
+
+    /// <summary>Polls the input manager once a frame, after every update.</summary>
+    private sealed class InputPump : Component, ILateUpdateHook
+    {
+        public void LateUpdate() => InputManager.Singleton.HandleInput(Runtime.Time.DeltaTime);
     }
 
     /// <summary>The object that keeps the start-up's repeating work alive across scene loads.</summary>
@@ -84,22 +119,6 @@ public static class GameEntry
             ProblemScreen.Show(runtime, $"Level {levelId} cannot be played", e.Message);
             return null;
         }
-    }
-
-    private static void PlayCurrentLevel(Runtime runtime)
-    {
-        if (Archive.GetCurLevelItem() is not { } row)
-        {
-            Log.Error("The player's current level has no row in the tables; showing the engine demo instead.");
-            DemoScene.Build(runtime.Scenes.ActiveScene);
-            return;
-        }
-        if (TryStart(runtime, row.id, autopilot: false) is not { } session) return;
-        session.AfterEnd = () =>
-        {
-            Archive.SaveTogether(() => { Archive.AddLevelIndex(); Archive.AddPassLevelCount(); });
-            runtime.Scenes.LoadScene(PlayScene);
-        };
     }
 
     /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>); null when it could not start.</summary>
