@@ -31,7 +31,7 @@ public sealed class SoakBench : IBenchmark
             using var prefs = PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             host.Runtime.Preferences = prefs;
             EngineModules.InstallAll(host.Runtime);
-            GameEntry.Boot(host.Runtime);
+            GameEntry.Boot(host.Runtime, autopilot: true);
             var ended = 0;
             EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)(() => ended++));
 

@@ -25,7 +25,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --headless          run the game loop with no window
           --demo NAME         start an engine demo scene instead of the game
           --level ID          play the level with that row id with the selected car
-          --autopilot         with --level: the car steers itself; the program ends after the finish
+          --autopilot         the runs play themselves (press, steer, claim, wait out the fail screen);
+                              with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
           --test-mode         turn the test switches on for this run (the runtime debug panel)
           --help              show this text
@@ -73,7 +74,6 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         }
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
-        if (autopilot && level is null) throw new ArgumentException("--autopilot needs --level ID.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
         return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode };
     }

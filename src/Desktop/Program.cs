@@ -83,7 +83,7 @@ internal static class Program
         }
         else
         {
-            Game.GameEntry.Boot(runtime, options.TestMode);
+            Game.GameEntry.Boot(runtime, options.Autopilot, options.TestMode);
         }
 
         if (options.Headless)

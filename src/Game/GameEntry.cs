@@ -5,6 +5,7 @@ using Game.Demo;
 using Game.Platform;
 using Game.Table;
 using Engine.Tweening;
+using Game.Templates;
 using Game.Tools;
 
 namespace Game;
@@ -12,31 +13,58 @@ namespace Game;
 /// <summary>The game's composition root: registers its scenes and loads the first one.</summary>
 public static class GameEntry
 {
-    /// <summary>The two engine scenes: the splash, then the game.</summary>
+    /// <summary>The two engine scenes: the splash, then the game (the level, its camera, the windows and the logic scenes).</summary>
     public const string SplashScene = "Splash";
     public const string GameScene = "Game";
+    public const string MainObjectName = "Main";
+    public const string UiRootName = "UI Root";
+    public const string AssetsObjectName = "Assets";
 
-    /// <summary>The scene that plays the player's current level.</summary>
-    public const string PlayScene = "Play";
-
-    // Seams to the logic scenes and input, which the start-up drives but does not own.
-    public static Action? InitInput;
-    public static Action<float>? HandleInput;
-    public static Action<string, int, int, int>? RegisterPopup;
-    public static Action<Runtime> EnterMainScene = runtime => runtime.Scenes.LoadScene(PlayScene);
+    /// <summary>The launch object's last start-up step; tests of the start-up alone replace it.</summary>
+    public static Action<Runtime> EnterMainScene = _ =>
+        Logic.Scenes.LogicSceneManager.Singleton.EnterScene(nameof(Logic.Scenes.MainScene));
 
     /// <summary>
     /// Starts the game at the splash; the splash loads the game scene, whose launch object loads the tables
-    /// and enters the main scene. <paramref name="testMode"/> turns the test switches on for this run only.
+    /// and enters the main scene: the player's current level behind the main menu. With
+    /// <paramref name="autopilot"/> the runs play themselves, level after level; <paramref name="testMode"/>
+    /// turns the test switches on for this run only.
     /// </summary>
-    public static void Boot(Runtime runtime, bool testMode = false)
+    public static void Boot(Runtime runtime, bool autopilot = false, bool testMode = false)
     {
         PrepareContent(runtime, testMode);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(SplashScene, SplashScreen.Build);
-        runtime.Scenes.Register(GameScene, _ => new SceneObject(Launch.ObjectName).AddComponent<Launch>());
-        runtime.Scenes.Register(PlayScene, _ => PlayCurrentLevel(runtime));
+        runtime.Scenes.Register(GameScene, _ => BuildGameScene(runtime, autopilot));
         runtime.Scenes.LoadScene(SplashScene);
+    }
+
+    /// <summary>
+    /// The game scene's fixed parts: the launch object (it loads the tables and enters the main logic
+    /// scene), the generated templates and windows, the camera rig, the asset and window managers on the
+    /// interface canvas, and the main object with its loading cover.
+    /// </summary>
+    private static void BuildGameScene(Runtime runtime, bool autopilot)
+    {
+        var launchObject = new SceneObject(Launch.ObjectName);
+        launchObject.SetActive(false);
+        launchObject.AddComponent<Launch>();
+        var assets = Engine.Assets.AssetCatalogue.Of(runtime);
+        GameTemplates.RegisterAll(runtime);
+        View.GameWindows.RegisterAll(assets);
+        assets.Instantiate(TemplatePaths.CameraRig);
+        new SceneObject(AssetsObjectName).AddComponent<Framework.OrbAssetManager>();
+        var canvas = Engine.UI.UiBuild.Canvas(UiRootName);
+        canvas.Owner.AddComponent<Framework.OrbUIManager>();
+        Logic.Scenes.MainScene.LevelRefused = (id, message) => ProblemScreen.Show(runtime, $"Level {id} cannot be played", message);
+        // The tables load before the main object picks its texts.
+        launchObject.SetActive(true);
+        var mainObject = new SceneObject(MainObjectName);
+        mainObject.SetActive(false);
+        var main = mainObject.AddComponent<Main>();
+        main.loading = View.LoadingCover.Create(canvas);
+        mainObject.SetActive(true);
+        if (autopilot) new SceneObject(Logic.Scenes.MenuAutopilot.ObjectName).AddComponent<Logic.Scenes.MenuAutopilot>();
     }
 
     /// <summary>What every start needs before its first scene: the content folder and the build switches.</summary>
@@ -80,22 +108,6 @@ public static class GameEntry
             ProblemScreen.Show(runtime, $"Level {levelId} cannot be played", e.Message);
             return null;
         }
-    }
-
-    private static void PlayCurrentLevel(Runtime runtime)
-    {
-        if (Archive.GetCurLevelItem() is not { } row)
-        {
-            Log.Error("The player's current level has no row in the tables; showing the engine demo instead.");
-            DemoScene.Build(runtime.Scenes.ActiveScene);
-            return;
-        }
-        if (TryStart(runtime, row.id, autopilot: false) is not { } session) return;
-        session.AfterEnd = () =>
-        {
-            Archive.SaveTogether(() => { Archive.AddLevelIndex(); Archive.AddPassLevelCount(); });
-            runtime.Scenes.LoadScene(PlayScene);
-        };
     }
 
     /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>); null when it could not start.</summary>

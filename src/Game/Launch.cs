@@ -26,7 +26,7 @@ public sealed class Launch : Component, ICreateHook, IEnableHook, IUpdateHook, I
     public const float BannerDelaySeconds = 3f;
     public const int TweenCapacity = 3000;
     public const int OfflineRewardPriority = 0, OfflineRewardMessageId = 1, OfflineMinutes = 5;
-    public const string OfflineRewardView = "OfflineRewardView";
+    public const string OfflineRewardView = Logic.Scenes.MainScene.OfflineRewardViewName;
 
     private static Launch? instance;
 
@@ -123,7 +123,7 @@ public sealed class Launch : Component, ICreateHook, IEnableHook, IUpdateHook, I
         }
     }
 
-    public void LateUpdate() => GameEntry.HandleInput?.Invoke(Runtime.Time.DeltaTime);
+    public void LateUpdate() => InputManager.Singleton.HandleInput(Runtime.Time.DeltaTime);
 
     public static void SavePingbiTime() => Archive.Set(PingbiTimeKey, (float)pingbiPlaySeconds);
 
@@ -170,7 +170,7 @@ public sealed class Launch : Component, ICreateHook, IEnableHook, IUpdateHook, I
         var minutes = Archive.GetOfflineMinutes();
         var passed = Archive.TotalPassLevelCount();
         if (minutes >= OfflineMinutes && passed >= ArchiveTables.Anything(AnythingRows.OfflineRewardLevels).intValue)
-            GameEntry.RegisterPopup?.Invoke(OfflineRewardView, minutes, OfflineRewardMessageId, OfflineRewardPriority);
+            Main.RegisterPopup(OfflineRewardView, OfflineRewardPriority, OfflineRewardMessageId, minutes);
     }
 
     internal static void SetPlaySecondsForTests(double seconds) => pingbiPlaySeconds = seconds;

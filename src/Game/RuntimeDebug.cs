@@ -42,7 +42,7 @@ public sealed class RuntimeDebug : Component, IUpdateHook
     public void Update()
     {
         if (!isShow) return;
-        if (sceneText is not null) sceneText.Text = "Scene: " + (TallyTracker.CurrentLogicScene() ?? Runtime.Scenes.ActiveScene.Name);
+        if (sceneText is not null) sceneText.Text = "Scene: " + (Logic.Scenes.LogicSceneManager.Singleton.GetCurScene()?.sceneName ?? Runtime.Scenes.ActiveScene.Name);
         if (topViewText is not null)
         {
             var top = OrbUIManager.Instance?.GetTopView();

@@ -43,7 +43,7 @@ public sealed class Splash : Component, ICreateHook, IEnableHook
         Runtime.Time.VSync = false;
         Runtime.Time.PhysicsEveryFrame = false;
         IOTools.Init();
-        GameEntry.InitInput?.Invoke();
+        InputManager.Singleton.Init();
         startLoad = true;
         SubscribeLog();
         StartSdkChain();

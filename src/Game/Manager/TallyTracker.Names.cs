@@ -16,7 +16,7 @@ public sealed partial class TallyTracker
     public const string BattleScene = "battle";
     public const string GarageScene = "garage";
     public const string ShopScene = "shop";
-    public const string GarageLogicScene = "CarsScene";
+    public const string GarageLogicScene = nameof(Logic.Scenes.CarsScene);
     public const string ShopLogicScene = "ShopScene";
 
     /// <summary>The tip and item-fly overlays come and go over other screens; they are no place to be.</summary>
@@ -31,15 +31,15 @@ public sealed partial class TallyTracker
             [BattleScene] = LevelRuntime.SceneNameNormal,
             [GarageScene] = "garage_scene",
             [ShopScene] = "shop_scene",
-            ["SignView"] = "sign_in_scene",
+            [Logic.Scenes.MainScene.SignViewName] = "sign_in_scene",
             ["SettingView"] = "settings_scene",
             ["WatchAdRewardView"] = "watch_ad_scene",
             ["DaFuWengMainView"] = "board_game_scene",
             ["DuanWeiView"] = "rank_scene",
             ["OneLifePassScene"] = LevelRuntime.SceneNameOneLife,
-            ["OneLifePassInfoView"] = LevelRuntime.SceneNameOneLife,
+            [Logic.Scenes.MainScene.OneLifePassInfoViewName] = LevelRuntime.SceneNameOneLife,
             ["BossScene"] = LevelRuntime.SceneNameBoss,
-            ["BossSelectView"] = LevelRuntime.SceneNameBoss,
+            [Logic.Scenes.MainScene.SelectBossViewName] = LevelRuntime.SceneNameBoss,
         };
 
     // Events.
@@ -83,6 +83,9 @@ public sealed partial class TallyTracker
     public const string LevelPlay = "play";
     public const string LevelWin = "win";
     public const string LevelFail = "fail";
+
+    /// <summary>Followed by the level id: how often the level was loaded.</summary>
+    public const string LevelCountPrefix = "level_enter_count_";
 
     // Error de-duplication and log lines.
     public const string ErrorDigestsKey = "tally_error_digests";

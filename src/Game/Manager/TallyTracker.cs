@@ -5,6 +5,7 @@ using Engine;
 using Game.Framework;
 using Game.Keel.Tally;
 using Game.Logic.GameWorld;
+using Game.Logic.Scenes;
 using Game.Orb.Utils;
 using Game.Platform;
 
@@ -30,9 +31,6 @@ public sealed partial class TallyTracker : Component, ICreateHook, IRemoveHook, 
     public int m_LvId;
     public string m_ResId = PylonTexts.Placeholder;
     public int m_LvNum;
-
-    /// <summary>Where the player is in the logic scenes; the scene manager answers it once it exists.</summary>
-    public static Func<string?> CurrentLogicScene { get; set; } = () => null;
 
     /// <summary>Makes the tracker's object when there is no tracker; the live tracker either way.</summary>
     public static TallyTracker Create()
@@ -98,7 +96,7 @@ public sealed partial class TallyTracker : Component, ICreateHook, IRemoveHook, 
         var top = OrbUIManager.Instance?.GetTopView() ?? PylonTexts.Placeholder;
         if (!string.IsNullOrEmpty(top) && top != HomeViewName && top != HomeScene && top != BattleScene) return top;
         if (LevelRuntime.Singleton is { isPlaying: true }) return BattleScene;
-        switch (CurrentLogicScene())
+        switch (LogicSceneManager.Singleton.GetCurScene()?.sceneName)
         {
             case GarageLogicScene: return GarageScene;
             case ShopLogicScene: return ShopScene;
@@ -130,6 +128,35 @@ public sealed partial class TallyTracker : Component, ICreateHook, IRemoveHook, 
         if (endTimeSec is { } end) items[MemberEndTime] = end;
         if (progress is { } p) items[MemberProgress] = p;
         TrackEvent(LevelEvent, items);
+    }
+
+    /// <summary>
+    /// A scene loaded a level: its play counter (kept per level in the stored preferences) goes up, the
+    /// context is set for the level's later events and the enter status is sent.
+    /// </summary>
+    public void TrackLevelEnter(GameLevelType type, Data.Config.LevelItem level)
+    {
+        var mode = type switch
+        {
+            GameLevelType.OneLifePass => LevelRuntime.SceneNameOneLife,
+            GameLevelType.Boss => LevelRuntime.SceneNameBoss,
+            _ => type.ToString().ToLowerInvariant(),
+        };
+        var prefs = Archive.Preferences;
+        var key = LevelCountPrefix + level.id.ToString(CultureInfo.InvariantCulture);
+        var count = prefs.GetInt(key, 0) + 1;
+        prefs.SetInt(key, count);
+        prefs.Save();
+        SetLevelContext(mode, level.id, level.configPath, count);
+        TrackLevelStatus(LevelEnter);
+    }
+
+    /// <summary>A run ended: the status with the seconds since the run started (now when no start was stored).</summary>
+    public void TrackLevelEnd(string status)
+    {
+        var now = Runtime.Wall.UnixMilliseconds;
+        var start = Archive.Get(Logic.Scenes.MainScene.LevelStartTimeKey, now);
+        TrackLevelStatus(status, (int)((now - start) / 1000));
     }
 
     public void TrackLevelAction(string action)
@@ -312,6 +339,5 @@ public sealed partial class TallyTracker : Component, ICreateHook, IRemoveHook, 
     internal static void ResetForTests()
     {
         instance = null;
-        CurrentLogicScene = () => null;
     }
 }

@@ -88,6 +88,8 @@ public abstract class LevelFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // The tracker's report helper would otherwise read as alive in the next test.
+        if (TallyTracker.Instance is { } tracker) SceneObject.DestroyImmediate(tracker.Owner);
         Host.Dispose();
         ResetStatics();
         Store.Dispose();

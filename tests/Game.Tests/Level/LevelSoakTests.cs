@@ -15,7 +15,7 @@ public class LevelSoakTests : LevelFixture
     [Fact]
     public void Fifty_levels_in_a_row_leave_the_listener_count_and_the_heap_flat()
     {
-        GameEntry.Boot(Runtime);
+        GameEntry.Boot(Runtime, autopilot: true);
         var ended = 0;
         EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)(() => ended++));
         using var log = Log.Capture();

@@ -66,7 +66,7 @@ public sealed class LaunchTests : StartUpFixture
         launch.OnFocus(true);
 
         Assert.True(registers == (Popups.Count == 1), name);
-        if (registers) Assert.Equal((Launch.OfflineRewardView, minutesAway!.Value, 1, 0), Popups[0]);
+        if (registers) Assert.Equal((Launch.OfflineRewardView, (object?)minutesAway!.Value, 1, 0), (Popups[0].winName, Popups[0].para, Popups[0].msgId, Popups[0].priority));
     }
 
     [Fact]

@@ -10,10 +10,9 @@ public abstract class StartUpFixture : LevelFixture
 {
     private readonly string root = Directory.CreateTempSubdirectory("bb-start-").FullName;
     private readonly Action<Runtime> enterMainScene = GameEntry.EnterMainScene;
-    private readonly Action<string, int, int, int>? registerPopup = GameEntry.RegisterPopup;
 
-    /// <summary>The pop-ups the start-up registered: window, parameter, message id, priority.</summary>
-    protected readonly List<(string Window, int Para, int MsgId, int Priority)> Popups = new();
+    /// <summary>The pop-ups the start-up registered for the main menu.</summary>
+    protected static List<View.PopupWindowInfo> Popups => View.MainView.needPopupWins;
 
     /// <summary>How often the main scene was entered.</summary>
     protected int MainSceneEntered;
@@ -23,13 +22,14 @@ public abstract class StartUpFixture : LevelFixture
         Runtime.SetService(new DataFolder(root));
         IOTools.Init();
         GameEntry.EnterMainScene = _ => MainSceneEntered++;
-        GameEntry.RegisterPopup = (w, p, m, pr) => Popups.Add((w, p, m, pr));
+        View.MainView.ResetForTests();
     }
 
     public override void Dispose()
     {
+        Common.SingletonBase<Logic.Scenes.LogicSceneManager>.ResetForTests();
         GameEntry.EnterMainScene = enterMainScene;
-        GameEntry.RegisterPopup = registerPopup;
+        View.MainView.ResetForTests();
         base.Dispose();
         Directory.Delete(root, recursive: true);
     }

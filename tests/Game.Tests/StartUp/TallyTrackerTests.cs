@@ -29,7 +29,7 @@ public sealed class TallyTrackerTests : StartUpFixture
     [InlineData("SignView(Copy) ", "sign_in_scene")]
     [InlineData("signview", "sign_in_scene")]
     [InlineData("daily_scene", "daily_scene")]
-    [InlineData("BossSelectView", LevelRuntime.SceneNameBoss)]
+    [InlineData("SelectBossView", LevelRuntime.SceneNameBoss)]
     [InlineData("battle", LevelRuntime.SceneNameNormal)]
     public void Names_are_mapped_or_made_snake_case_with_the_scene_suffix_once(string name, string expected) =>
         Assert.Equal(expected, tracker.GetNormalizedSceneName(name));
@@ -81,7 +81,7 @@ public sealed class TallyTrackerTests : StartUpFixture
         Assert.Equal((LevelRuntime.SceneNameNormal, "start_button"),
             ((string)Last(TallyTracker.UIEvent)[TallyTracker.MemberScene]!, (string)Last(TallyTracker.UIEvent)[TallyTracker.MemberClickElement]!));
         level.isPlaying = false;
-        TallyTracker.CurrentLogicScene = () => TallyTracker.GarageLogicScene;
+        Logic.Scenes.LogicSceneManager.Singleton.curScene = new Logic.Scenes.CarsScene { sceneName = TallyTracker.GarageLogicScene };
         Assert.Equal(TallyTracker.GarageScene, tracker.GetTrueCurrentScene());
 
         using var log = Log.Capture();

@@ -130,7 +130,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         }
         if (stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
-        if (autopilot) { host.targetX = ChooseLane(host); return; }
+        if (autopilot) { host.targetX = ChooseLane(Level, host); return; }
         var input = InputModule.Of(Runtime);
         var dt = Runtime.Time.DeltaTime;
         if (input.GetKey(KeyCode.LeftArrow)) host.targetX -= KeySteerSpeed * dt;
@@ -176,15 +176,16 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     /// <summary>
     /// The lane of the nearest living opponent ahead within <see cref="HuntDistance"/> (the weapons aim
     /// forwards and the blades bite from behind); with none, the lane whose nearest car ahead is farthest
-    /// away. Ties keep the current lane.
+    /// away. Ties keep the current lane. Without <paramref name="hunt"/> it only takes the freest lane.
     /// </summary>
-    private float ChooseLane(CarPlayer host)
+    public static float ChooseLane(LevelRuntime level, CarPlayer host, bool hunt = true)
     {
         var p = host.Transform.Position;
         var prey = -1f;
         var preyLane = host.targetX;
-        foreach (var car in Level.cars)
+        foreach (var car in level.cars)
         {
+            if (!hunt) break;
             if (ReferenceEquals(car, host) || !car.IsAlive() || car.IsDead()) continue;
             var d = car.Transform.Position.Z - p.Z;
             if (d < 1 || d > HuntDistance || (prey >= 0 && d >= prey)) continue;
@@ -197,7 +198,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         foreach (var lane in Lanes)
         {
             var gap = 1000f;
-            foreach (var car in Level.cars)
+            foreach (var car in level.cars)
             {
                 if (ReferenceEquals(car, host) || !car.IsAlive()) continue;
                 var c = car.Transform.Position;
