@@ -21,8 +21,9 @@ public static class GameEntry
     public const string AssetsObjectName = "Assets";
 
     /// <summary>The launch object's last start-up step; tests of the start-up alone replace it.</summary>
-    public static Action<Runtime> EnterMainScene = _ =>
-        Logic.Scenes.LogicSceneManager.Singleton.EnterScene(nameof(Logic.Scenes.MainScene));
+    public static Action<Runtime> EnterMainScene = OpenMainScene;
+
+    private static bool autopilotRun;
 
     /// <summary>
     /// Starts the game at the splash; the splash loads the game scene, whose launch object loads the tables
@@ -32,23 +33,22 @@ public static class GameEntry
     /// </summary>
     public static void Boot(Runtime runtime, bool autopilot = false, bool testMode = false)
     {
+        autopilotRun = autopilot;
         PrepareContent(runtime, testMode);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(SplashScene, SplashScreen.Build);
-        runtime.Scenes.Register(GameScene, _ => BuildGameScene(runtime, autopilot));
+        runtime.Scenes.Register(GameScene, _ => new SceneObject(Launch.ObjectName).AddComponent<Launch>());
         runtime.Scenes.LoadScene(SplashScene);
     }
 
     /// <summary>
-    /// The game scene's fixed parts: the launch object (it loads the tables and enters the main logic
-    /// scene), the generated templates and windows, the camera rig, the asset and window managers on the
-    /// interface canvas, and the main object with its loading cover.
+    /// The rest of the game scene, once the launch object has loaded the tables the templates are made
+    /// from: the generated templates and windows, the camera rig, the asset and window managers on the
+    /// interface canvas and the main object with its loading cover; then the main logic scene loads the
+    /// current level.
     /// </summary>
-    private static void BuildGameScene(Runtime runtime, bool autopilot)
+    private static void OpenMainScene(Runtime runtime)
     {
-        var launchObject = new SceneObject(Launch.ObjectName);
-        launchObject.SetActive(false);
-        launchObject.AddComponent<Launch>();
         var assets = Engine.Assets.AssetCatalogue.Of(runtime);
         GameTemplates.RegisterAll(runtime);
         View.GameWindows.RegisterAll(assets);
@@ -56,15 +56,14 @@ public static class GameEntry
         new SceneObject(AssetsObjectName).AddComponent<Framework.OrbAssetManager>();
         var canvas = Engine.UI.UiBuild.Canvas(UiRootName);
         canvas.Owner.AddComponent<Framework.OrbUIManager>();
-        Logic.Scenes.MainScene.LevelRefused = (id, message) => ProblemScreen.Show(runtime, $"Level {id} cannot be played", message);
-        // The tables load before the main object picks its texts.
-        launchObject.SetActive(true);
         var mainObject = new SceneObject(MainObjectName);
         mainObject.SetActive(false);
         var main = mainObject.AddComponent<Main>();
         main.loading = View.LoadingCover.Create(canvas);
         mainObject.SetActive(true);
-        if (autopilot) new SceneObject(Logic.Scenes.MenuAutopilot.ObjectName).AddComponent<Logic.Scenes.MenuAutopilot>();
+        Logic.Scenes.MainScene.LevelRefused = (id, message) => ProblemScreen.Show(runtime, $"Level {id} cannot be played", message);
+        Logic.Scenes.LogicSceneManager.Singleton.EnterScene(nameof(Logic.Scenes.MainScene));
+        if (autopilotRun) new SceneObject(Logic.Scenes.MenuAutopilot.ObjectName).AddComponent<Logic.Scenes.MenuAutopilot>();
     }
 
     /// <summary>What every start needs before its first scene: the content folder and the build switches.</summary>
