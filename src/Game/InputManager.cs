@@ -46,6 +46,8 @@ public sealed class InputManager : SingletonBase<InputManager>
     public bool isDrap;
     public bool isPinch;
     public bool isPinchBeginOnUI;
+    /// <summary>The press now held came down on an interface element.</summary>
+    public bool pressBeganOnUI;
     public float oldDistance, newDistance, scrollValue;
 
     /// <summary>Whether the pointer is over an interface element that takes input; tests may stand in for the raycast.</summary>
@@ -99,22 +101,27 @@ public sealed class InputManager : SingletonBase<InputManager>
         var pressed = input.GetMouseButton(MouseButton.Left);
         var position = input.MousePosition;
         var delta = input.MouseDelta * DeltaScale;
-        if (!IsTouchUI())
+        var overUi = IsTouchUI();
+        // A press that comes down on an element stays the element's until it is let go, even off it.
+        if (pressed && !lastLeftPressed) pressBeganOnUI = overUi;
+        var touch = pressed && !pressBeganOnUI;
+        if (!overUi)
         {
             if (onMouse.Count > 0)
             {
-                if (pressed) RaiseHeld(0, position, delta, dt);
+                if (touch) RaiseHeld(0, position, delta, dt);
                 if (input.GetMouseButton(MouseButton.Right)) RaiseHeld(1, position, delta, dt);
                 if (input.GetMouseButton(MouseButton.Middle)) RaiseHeld(2, position, delta, dt);
             }
-            if (pressed && !lastLeftPressed) RaiseEdge(onMouseDown, 0, position);
+            if (touch && !lastLeftPressed) RaiseEdge(onMouseDown, 0, position);
             if (input.GetMouseButtonDown(MouseButton.Right)) RaiseEdge(onMouseDown, 1, position);
             if (input.GetMouseButtonDown(MouseButton.Middle)) RaiseEdge(onMouseDown, 2, position);
-            if (!pressed && lastLeftPressed) RaiseEdge(onMouseUp, 0, position);
+            if (!pressed && lastLeftPressed && !pressBeganOnUI) RaiseEdge(onMouseUp, 0, position);
             if (input.GetMouseButtonUp(MouseButton.Right)) RaiseEdge(onMouseUp, 1, position);
             if (input.GetMouseButtonUp(MouseButton.Middle)) RaiseEdge(onMouseUp, 2, position);
         }
         lastLeftPressed = pressed;
+        if (!pressed) pressBeganOnUI = false;
         if (onZoom.Count > 0)
         {
             // One pointer only: with fewer than two touches the distances and the step rest at 0.

@@ -17,7 +17,11 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
     public const string ObjectName = "MenuAutopilot";
 
     private readonly ScriptedInput touch = new();
+    /// <summary>Frames a press may wait for its run before it is let go and made again (input is read a frame late).</summary>
+    public const int PressPatienceFrames = 10;
+
     private bool held;
+    private int heldFrames;
     private int levelsWon;
 
     public int LevelsWon => levelsWon;
@@ -38,11 +42,10 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
         }
         if (scene.pause)
         {
-            // A new press for every run: release first when the last one is still held.
+            // A new press for every run: the last one, still held, is let go first.
             var ready = ui.IsShowUI<MainView>() && !MainView.isPopupSequenceRunning && LevelRuntime.Singleton?.host is not null;
-            if (held || !ready) touch.Release();
-            else touch.Hold();
-            held = !held && ready;
+            if (held && (!ready || ++heldFrames > PressPatienceFrames)) { touch.Release(); held = false; }
+            else if (!held && ready) { touch.Hold(); held = true; heldFrames = 0; }
             return;
         }
         if (LevelRuntime.Singleton is { host: { } host } level && level.isPlaying) host.targetX = LevelSession.ChooseLane(level, host, hunt: false);
