@@ -74,6 +74,8 @@ public static class GameEntry
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
         if (testMode) GameConfig.isTestMode = true;
         RemoteConfig.Register();
+        // On the desktop the native side is the simulated one; it must be there before the facade makes its binding.
+        if (!FernSdkJava.IsAndroidPlayer) SimulatedNativeSdk.Install(runtime);
     }
 
     /// <summary>
@@ -86,8 +88,8 @@ public static class GameEntry
         PrepareContent(runtime, testMode: false);
         IOTools.Init();
         ResHelper.Init();
-        // The platform services start with the game, so the log names the channel and its binding.
-        _ = PylonSdk.Instance;
+        // Until the start-up sequence does it, the native side is told here that the game is ready.
+        PylonSdk.Instance.InitSdk(null);
         if (!Launch.LoadTables(runtime)) return false;
         Archive.SetTeJiaLiBaoNeedRefresh(true);
         Archive.LogFirstEntryTime();

@@ -94,6 +94,7 @@ public class DesktopTests
     [InlineData("--level", "101", "--level", "102")]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "x.png")]
+    [InlineData("--native", "video=loud")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)
     {
         var r = DesktopProcess.Run(args);

@@ -44,8 +44,8 @@ public abstract class PlatformFixture : IDisposable
     {
         Configure(AppChannel.FernSdk);
         FernSdkJava.Install(native);
-        var sdk = new FernSdk();
-        return (PylonSdk.UseBindingForTests(sdk), sdk);
+        var facade = PylonSdk.Instance;
+        return (facade, Assert.IsType<FernSdk>(facade.Binding));
     }
 
     /// <summary>Hands an envelope to the bridge as the native side would, and lets it arrive.</summary>
