@@ -8,7 +8,8 @@ public class DesktopTests
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
 
-        var shot = DesktopProcess.TakeScreenshot(dir.Path, 30);
+        // Past the four seconds of the splash: the menu stands over the level.
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 360);
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20, "the picture looks blank");
