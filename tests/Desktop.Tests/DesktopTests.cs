@@ -9,12 +9,12 @@ public class DesktopTests
         using var dir = new TempFolder();
 
         // Past the four seconds of the splash: the menu stands over the level.
-        var shot = DesktopProcess.TakeScreenshot(dir.Path, 360);
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 360, "--seed", "1");
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20, "the picture looks blank");
-        // Sky at the top of the 3D view, grey road at the bottom.
-        var sky = shot.At(270, 60);
+        // The 3D view's sky shows between the menu's counters; grey road at the bottom.
+        var sky = shot.At(10, 100);
         Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"sky pixel {sky}");
         var road = shot.At(60, 900);
         Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 60 and < 140, $"road pixel {road}");

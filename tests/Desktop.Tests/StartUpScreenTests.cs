@@ -21,9 +21,9 @@ public class StartUpScreenTests
         var white = Enumerable.Range(130, 280).Count(x => splash.At(x, 576) is { R: > 200, G: > 200, B: > 200 });
         Assert.True(white > 20, $"{white} caption pixels");
 
-        var menu = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "b"), 360);
-        var sky = menu.At(270, 60);
-        Assert.True(sky.B > 150 && sky.B > sky.R + 30, $"the level's sky behind the menu: {sky}");
+        var menu = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "b"), 360, "--seed", "1");
+        var sky = menu.At(10, 100);
+        Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"the level's sky behind the menu: {sky}");
         var title = menu.At(160, 150);
         Assert.True(title.R < 60 && title.B < 90, $"the level panel of the menu: {title}");
     }
