@@ -32,7 +32,7 @@ public static class GameEntry
     }
 
     /// <summary>
-    /// The game scene's fixed parts: the generated templates and windows, the camera rig, the asset and
+    /// The game scene's fixed parts: the generated templates and windows, the asset and
     /// window managers on the interface canvas, the main object with its loading cover and the input poll
     /// after every frame's updates; then the main logic scene loads the current level.
     /// </summary>
@@ -41,7 +41,6 @@ public static class GameEntry
         var assets = Engine.Assets.AssetCatalogue.Of(runtime);
         GameTemplates.RegisterAll(runtime);
         View.GameWindows.RegisterAll(assets);
-        assets.Instantiate(TemplatePaths.CameraRig);
         new SceneObject(AssetsObjectName).AddComponent<Framework.OrbAssetManager>();
         var canvas = Engine.UI.UiBuild.Canvas(UiRootName);
         canvas.Owner.AddComponent<Framework.OrbUIManager>();

@@ -119,10 +119,12 @@ public sealed class MainScene : LogicSceneBase
         MainView.AcquirePopupLock();
         MainView.DelayCheckPopup();
         ResHelper.StopAllSound();
+        // Each level gets a fresh camera rig: the last one may hold the end-of-level shot for good, and a
+        // slow motion still running on it would write the time scale after the reload.
+        if (FollowCamera.Singleton is { } rig && rig.IsAlive()) SceneObject.DestroyImmediate(rig.Owner);
         Rt.Time.TimeScale = 1;
-        // A slow motion still running from the last run would write the time scale after the reload.
-        FollowCamera.Singleton?.timeScaleHolder.KillTweens();
         if (LevelRuntime.Singleton is { } old && old.IsAlive()) SceneObject.DestroyImmediate(old.Owner);
+        AssetCatalogue.Of(Rt).Instantiate(TemplatePaths.CameraRig);
         levelCfg = Archive.GetCurLevelItem(0);
         OrbUIManager.Instance?.ShowUI<MainView>();
         if (levelCfg is null) return;
