@@ -175,24 +175,35 @@ public sealed class MainScene : LogicSceneBase
     {
         if (isRegisterInput) return;
         isRegisterInput = true;
-        var input = InputManager.Singleton;
-        input.RegisterMouseDownHandle(touchBegin);
-        input.RegisterMouseHandle(drag);
-        input.RegisterMouseUpHandle(touchEnd);
-        EventDispatcher.Singleton.AddListener(EventID.HostDead, hostDead);
-        EventDispatcher.Singleton.AddListener(EventID.GameEnd, gameEnd);
+        Listen(true);
     }
 
     public void UnRegistEvent()
     {
         if (!isRegisterInput) return;
         isRegisterInput = false;
+        Listen(false);
+    }
+
+    // The touch handlers and the two endings of a run, added or taken away together.
+    private void Listen(bool on)
+    {
         var input = InputManager.Singleton;
+        var events = EventDispatcher.Singleton;
+        if (on)
+        {
+            input.RegisterMouseDownHandle(touchBegin);
+            input.RegisterMouseHandle(drag);
+            input.RegisterMouseUpHandle(touchEnd);
+            events.AddListener(EventID.HostDead, hostDead);
+            events.AddListener(EventID.GameEnd, gameEnd);
+            return;
+        }
         input.UnRegisterMouseDownHandle(touchBegin);
         input.UnRegisterMouseHandle(drag);
         input.UnRegisterMouseUpHandle(touchEnd);
-        EventDispatcher.Singleton.RemoveListener(EventID.HostDead, hostDead);
-        EventDispatcher.Singleton.RemoveListener(EventID.GameEnd, gameEnd);
+        events.RemoveListener(EventID.HostDead, hostDead);
+        events.RemoveListener(EventID.GameEnd, gameEnd);
     }
 
     public void OnScreenTouchBegin(int fingerId, float x, float y)
