@@ -43,7 +43,7 @@ public static class GameEntry
 
     /// <summary>
     /// The rest of the game scene, once the launch object has loaded the tables the templates are made
-    /// from: the generated templates and windows, the camera rig, the asset and window managers on the
+    /// from: the generated templates and windows, the asset and window managers on the
     /// interface canvas and the main object with its loading cover; then the main logic scene loads the
     /// current level.
     /// </summary>
@@ -52,7 +52,6 @@ public static class GameEntry
         var assets = Engine.Assets.AssetCatalogue.Of(runtime);
         GameTemplates.RegisterAll(runtime);
         View.GameWindows.RegisterAll(assets);
-        assets.Instantiate(TemplatePaths.CameraRig);
         new SceneObject(AssetsObjectName).AddComponent<Framework.OrbAssetManager>();
         var canvas = Engine.UI.UiBuild.Canvas(UiRootName);
         canvas.Owner.AddComponent<Framework.OrbUIManager>();

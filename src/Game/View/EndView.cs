@@ -29,24 +29,9 @@ public sealed class EndView : OrbViewBase
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<EndView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
         {
-            var dim = UiBuild.Image(root, "Dim", ScreenKit.SpriteOf(SpriteKeys.White), new Color(0, 0, 0, 0.45f));
-            dim.Rect.Stretch();
-            var panel = ScreenKit.Panel(root, "Panel", new Color(0.12f, 0.16f, 0.26f, 0.95f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, 560), takesClicks: true);
-            var title = ScreenKit.Label(panel, "Title", TextIds.LevelComplete, 58, ScreenKit.GoldColor);
-            title.GetComponent<UiRect>()!.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(0, 90));
-            var label = ScreenKit.Label(panel, "RewardLabel", TextIds.Reward, 36, ScreenKit.TextColor);
-            label.GetComponent<UiRect>()!.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(0, 60));
-            var row = UiBuild.Rect(panel, "RewardRow", new Vector2(400, 110));
-            row.AnchoredPosition = new Vector2(0, 10);
-            foreach (var (name, key) in new[] { (CoinIconName, SpriteKeys.Coin), (DiamondIconName, SpriteKeys.Diamond) })
-            {
-                var icon = UiBuild.Image(row, name, ScreenKit.SpriteOf(key), Color.White, size: new Vector2(96, 96));
-                icon.Rect.AnchorMin = icon.Rect.AnchorMax = new Vector2(0, 0.5f);
-                icon.Rect.AnchoredPosition = new Vector2(70, 0);
-                icon.RaycastTarget = false;
-            }
-            var count = ScreenKit.Value(row, RewardChildName, 80, ScreenKit.GoldColor, TextAnchor.MiddleLeft);
-            count.Rect.Stretch(140, 0, 0, 0);
+            var panel = ScreenKit.ResultPanel(root, new Color(0.12f, 0.16f, 0.26f, 0.95f), 560, TextIds.LevelComplete, ScreenKit.GoldColor);
+            ScreenKit.Line(panel, "RewardLabel", TextIds.Reward, 36, ScreenKit.TextColor, 1, -180, 60);
+            ScreenKit.AmountRow(panel, RewardChildName, 10, 96, 80, (CoinIconName, SpriteKeys.Coin), (DiamondIconName, SpriteKeys.Diamond));
             ScreenKit.Button(panel, ClaimChildName, TextIds.Claim, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 110), 46);
         });
 

@@ -32,11 +32,7 @@ public sealed class FailView : OrbViewBase
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<FailView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
         {
-            var dim = UiBuild.Image(root, "Dim", ScreenKit.SpriteOf(SpriteKeys.White), new Color(0, 0, 0, 0.5f));
-            dim.Rect.Stretch();
-            var panel = ScreenKit.Panel(root, "Panel", new Color(0.22f, 0.1f, 0.12f, 0.95f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, 660), takesClicks: true);
-            var title = ScreenKit.Label(panel, "Title", TextIds.Wrecked, 62, ScreenKit.StopColor);
-            title.GetComponent<UiRect>()!.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(0, 90));
+            var panel = ScreenKit.ResultPanel(root, new Color(0.22f, 0.1f, 0.12f, 0.95f), 660, TextIds.Wrecked, ScreenKit.StopColor);
             var ring = UiBuild.Image(panel, CountDownChildName, ScreenKit.SpriteOf(SpriteKeys.Circle), ScreenKit.GoldColor, ImageType.Filled, new Vector2(180, 180));
             ring.FillMethod = FillMethod.Radial360;
             ring.Rect.AnchoredPosition = new Vector2(0, 110);
@@ -44,15 +40,8 @@ public sealed class FailView : OrbViewBase
             var hole = UiBuild.Image(ring, "Hole", ScreenKit.SpriteOf(SpriteKeys.Circle), new Color(0.22f, 0.1f, 0.12f, 1f), size: new Vector2(140, 140));
             hole.RaycastTarget = false;
             ScreenKit.Value(hole, CountDownTextName, 64, ScreenKit.TextColor);
-            var label = ScreenKit.Label(panel, "KillLabel", TextIds.KillCoins, 32, ScreenKit.TextColor);
-            label.GetComponent<UiRect>()!.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(0, 50));
-            var row = UiBuild.Rect(panel, "RewardRow", new Vector2(300, 80));
-            row.AnchoredPosition = new Vector2(0, -110);
-            var coin = UiBuild.Image(row, "CoinIcon", ScreenKit.SpriteOf(SpriteKeys.Coin), Color.White, size: new Vector2(72, 72));
-            coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0, 0.5f);
-            coin.Rect.AnchoredPosition = new Vector2(60, 0);
-            coin.RaycastTarget = false;
-            ScreenKit.Value(row, RewardChildName, 60, ScreenKit.GoldColor, TextAnchor.MiddleLeft).Rect.Stretch(110, 0, 0, 0);
+            ScreenKit.Line(panel, "KillLabel", TextIds.KillCoins, 32, ScreenKit.TextColor, 0.5f, -40, 50);
+            ScreenKit.AmountRow(panel, RewardChildName, -110, 72, 60, ("CoinIcon", SpriteKeys.Coin));
             ScreenKit.Button(panel, RetryChildName, TextIds.Retry, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(360, 110), 46);
         });
 

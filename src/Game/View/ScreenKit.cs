@@ -97,6 +97,44 @@ public static class ScreenKit
         return counter;
     }
 
+    /// <summary>A label across the whole width of its parent, centred <paramref name="y"/> from the given height of it (0 bottom, 1 top).</summary>
+    public static LanguageText Line(Component parent, string name, int textId, int fontSize, Color color, float anchorY, float y, float height)
+    {
+        var label = Label(parent, name, textId, fontSize, color);
+        label.GetComponent<UiRect>()!.Set(new Vector2(0, anchorY), new Vector2(1, anchorY), new Vector2(0.5f, anchorY), new Vector2(0, y), new Vector2(0, height));
+        return label;
+    }
+
+    /// <summary>
+    /// The frame of a result screen: the level dimmed behind, a panel that takes clicks (so a press on it
+    /// never reaches the road) and its title at the top.
+    /// </summary>
+    public static UiImage ResultPanel(UiRect root, Color color, float height, int titleId, Color titleColor)
+    {
+        var dim = UiBuild.Image(root, "Dim", SpriteOf(SpriteKeys.White), new Color(0, 0, 0, 0.45f));
+        dim.Rect.Stretch();
+        var panel = Panel(root, "Panel", color, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, height), takesClicks: true);
+        Line(panel, "Title", titleId, 60, titleColor, 1, -75, 90);
+        return panel;
+    }
+
+    /// <summary>A centred row of currency icons (one shows at a time) and an amount beside them; answers the amount's text.</summary>
+    public static UiText AmountRow(Component parent, string countName, float y, float iconSize, int fontSize, params (string Name, string Sprite)[] icons)
+    {
+        var row = UiBuild.Rect(parent, "AmountRow", new Vector2(400, iconSize + 10));
+        row.AnchoredPosition = new Vector2(0, y);
+        foreach (var (name, key) in icons)
+        {
+            var icon = UiBuild.Image(row, name, SpriteOf(key), Color.White, size: new Vector2(iconSize, iconSize));
+            icon.Rect.AnchorMin = icon.Rect.AnchorMax = new Vector2(0, 0.5f);
+            icon.Rect.AnchoredPosition = new Vector2(20 + iconSize / 2, 0);
+            icon.RaycastTarget = false;
+        }
+        var count = Value(row, countName, fontSize, GoldColor, TextAnchor.MiddleLeft);
+        count.Rect.Stretch(40 + iconSize, 0, 0, 0);
+        return count;
+    }
+
     /// <summary>The component of <typeparamref name="T"/> on the named descendant of a window.</summary>
     public static T? Find<T>(Component window, string name) where T : Component =>
         window.Transform.FindInDescendants(name)?.Owner.GetComponent<T>();

@@ -13,8 +13,8 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The game as it opens: the current level behind the main menu, the windows, the scenes and the input
-/// manager, with a scripted mouse standing for the finger. The static state of the flow is reset around
-/// each test.
+/// manager, with a scripted mouse standing for the finger (the level fixture resets the flow's static
+/// state around each test).
 /// </summary>
 public abstract class FlowFixture : LevelFixture
 {
@@ -22,7 +22,6 @@ public abstract class FlowFixture : LevelFixture
 
     protected FlowFixture()
     {
-        ResetFlow();
         InputModule.Of(Runtime).Source = Touch;
         GameEntry.Boot(Runtime);
         Assert.True(Host.RunUntil(MenuTakesTouches, 300), "the menu never took touches");
@@ -66,23 +65,5 @@ public abstract class FlowFixture : LevelFixture
     {
         var end = Runtime.Time.GameTime + seconds;
         Assert.True(Host.RunUntil(() => Runtime.Time.GameTime >= end, 6000));
-    }
-
-    private static void ResetFlow()
-    {
-        SingletonBase<LogicSceneManager>.ResetForTests();
-        SingletonBase<InputManager>.ResetForTests();
-        MainView.ResetForTests();
-        MainScene.ResetForTests();
-        Main.ResetForTests();
-        OrbUIManager.ResetForTests();
-        OrbAssetManager.ResetForTests();
-        OrbViewBase.ClearListenersForTests();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        ResetFlow();
     }
 }

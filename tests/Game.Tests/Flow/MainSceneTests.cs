@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Input;
 using Game.Events;
+using Game.Logic.Follow;
 using Game.Logic.Scenes;
 using Game.View;
 
@@ -121,7 +122,9 @@ public sealed class MainSceneTests : FlowFixture
         var played = Scene.levelCfg!;
         var passed = Archive.TotalPassLevelCount();
         var coins = Archive.GetItemCount(Archive.ItemCoin);
-        EventDispatcher.Singleton.DispatchEvent(EventID.GameEnd);
+        Level.GameEnd(true, false); // the finish: the camera turns to the end-of-level shot too
+        Host.RunFrames(60);
+        Assert.True(FollowCamera.Singleton!.isEnd);
         Assert.True(Host.RunUntil(() => Ui.IsShowUI<EndView>(), 60));
         var end = Ui.GetUI<EndView>()!;
         Assert.Same(played, end.levelcfg);
@@ -136,5 +139,8 @@ public sealed class MainSceneTests : FlowFixture
         Assert.Same(Archive.GetCurLevelItem(), Scene.levelCfg);
         Assert.NotSame(played, Scene.levelCfg);
         Assert.False(Ui.IsShowUI<BattleView>());
+        // The next level is seen from the start of the road, not from the last finish.
+        Assert.False(FollowCamera.Singleton!.isEnd);
+        Assert.Equal(System.Numerics.Vector3.Zero, FollowCamera.Singleton.Transform.GetChild(0).LocalPosition);
     }
 }

@@ -15,18 +15,11 @@ public sealed class MainTests : LevelFixture
 
     public MainTests()
     {
-        Main.ResetForTests();
         var rows = new TableRows();
         rows.Add(new LanguageItem(), ("id", TextId), ("english", "Hello {0}"), ("french", "Bonjour {0}"), ("chinese", ""), ("Russian", "Привет {0}"));
         foreach (var id in new[] { Archive.ItemDiamond, Archive.ItemCoin })
             rows.Add(new itemItem(), ("id", id), ("icon", "i"), ("bgIcon", "b"), ("quality", "1N"));
         rows.Load();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Main.ResetForTests();
     }
 
     public static TheoryData<string, string> Languages => new()

@@ -84,6 +84,14 @@ public abstract class LevelFixture : IDisposable
         Launch.ResetForTests();
         Splash.ResetForTests();
         Game.Platform.PylonSdk.ResetForTests();
+        SingletonBase<Game.Logic.Scenes.LogicSceneManager>.ResetForTests();
+        SingletonBase<InputManager>.ResetForTests();
+        Game.View.MainView.ResetForTests();
+        Game.Logic.Scenes.MainScene.ResetForTests();
+        Main.ResetForTests();
+        Game.Framework.OrbUIManager.ResetForTests();
+        Game.Framework.OrbAssetManager.ResetForTests();
+        Game.Framework.OrbViewBase.ClearListenersForTests();
     }
 
     public virtual void Dispose()

@@ -3,7 +3,10 @@ using Game.Events;
 
 namespace Game.Tests.Level;
 
-/// <summary>The default run playing level after level: what a level registers ends with it.</summary>
+/// <summary>
+/// The default run playing level after level through the menu: what a level registers ends with it. A run
+/// ends at the finish or when the host is wrecked; either way the next load follows.
+/// </summary>
 public class LevelSoakTests : LevelFixture
 {
     private const int Levels = 50, Baseline = 10;
@@ -18,6 +21,7 @@ public class LevelSoakTests : LevelFixture
         GameEntry.Boot(Runtime, autopilot: true);
         var ended = 0;
         EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)(() => ended++));
+        EventDispatcher.Singleton.AddListener(EventID.HostDead, (Action)(() => ended++));
         using var log = Log.Capture();
         var baseListeners = 0;
         long baseHeap = 0;

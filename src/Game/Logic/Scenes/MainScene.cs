@@ -120,10 +120,12 @@ public sealed class MainScene : LogicSceneBase
         MainView.AcquirePopupLock();
         MainView.DelayCheckPopup();
         ResHelper.StopAllSound();
+        // Each level gets a fresh camera rig: the last one may hold the end-of-level shot for good, and a
+        // slow motion still running on it would write the time scale after the reload.
+        if (FollowCamera.Singleton is { } rig && rig.IsAlive()) SceneObject.DestroyImmediate(rig.Owner);
         Rt.Time.TimeScale = 1;
-        // A slow motion still running from the last run would write the time scale after the reload.
-        FollowCamera.Singleton?.timeScaleHolder.KillTweens();
         if (LevelRuntime.Singleton is { } old && old.IsAlive()) SceneObject.DestroyImmediate(old.Owner);
+        AssetCatalogue.Of(Rt).Instantiate(TemplatePaths.CameraRig);
         levelCfg = Archive.GetCurLevelItem(0);
         if (levelCfg is not null) TallyTracker.Instance?.TrackLevelEnter(type, levelCfg);
         OrbUIManager.Instance?.ShowUI<MainView>();
@@ -175,24 +177,35 @@ public sealed class MainScene : LogicSceneBase
     {
         if (isRegisterInput) return;
         isRegisterInput = true;
-        var input = InputManager.Singleton;
-        input.RegisterMouseDownHandle(touchBegin);
-        input.RegisterMouseHandle(drag);
-        input.RegisterMouseUpHandle(touchEnd);
-        EventDispatcher.Singleton.AddListener(EventID.HostDead, hostDead);
-        EventDispatcher.Singleton.AddListener(EventID.GameEnd, gameEnd);
+        Listen(true);
     }
 
     public void UnRegistEvent()
     {
         if (!isRegisterInput) return;
         isRegisterInput = false;
+        Listen(false);
+    }
+
+    // The touch handlers and the two endings of a run, added or taken away together.
+    private void Listen(bool on)
+    {
         var input = InputManager.Singleton;
+        var events = EventDispatcher.Singleton;
+        if (on)
+        {
+            input.RegisterMouseDownHandle(touchBegin);
+            input.RegisterMouseHandle(drag);
+            input.RegisterMouseUpHandle(touchEnd);
+            events.AddListener(EventID.HostDead, hostDead);
+            events.AddListener(EventID.GameEnd, gameEnd);
+            return;
+        }
         input.UnRegisterMouseDownHandle(touchBegin);
         input.UnRegisterMouseHandle(drag);
         input.UnRegisterMouseUpHandle(touchEnd);
-        EventDispatcher.Singleton.RemoveListener(EventID.HostDead, hostDead);
-        EventDispatcher.Singleton.RemoveListener(EventID.GameEnd, gameEnd);
+        events.RemoveListener(EventID.HostDead, hostDead);
+        events.RemoveListener(EventID.GameEnd, gameEnd);
     }
 
     public void OnScreenTouchBegin(int fingerId, float x, float y)
