@@ -74,7 +74,7 @@ public static class GameEntry
         if (testMode) GameConfig.isTestMode = true;
         RemoteConfig.Register();
         // On the desktop the native side is the simulated one; it must be there before the facade makes its binding.
-        if (!FernSdkJava.IsAndroidPlayer) SimulatedNativeSdk.Install(runtime);
+        SimulatedNativeSdk.InstallUnlessPresent(runtime);
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ public abstract class PlatformFixture : IDisposable
         HttpApi.ResetForTests();
         PlatformDevice.ResetForTests();
         FernSdkJava.Install(null);
+        PlayAssetDeliveryPaths.ResetForTests();
     }
 
     /// <summary>Makes the build's configuration name <paramref name="channel"/> before the facade is first used.</summary>

@@ -52,6 +52,27 @@ public sealed class SimulatedNativeTests : PlatformFixture
         Assert.Null(sim.Playing);
     }
 
+    [Theory]
+    [InlineData(3.5, "success")]
+    [InlineData(1.0, "fail")]
+    public void With_a_window_the_video_waits_on_its_overlay_for_the_close_button(double closeAt, string expected)
+    {
+        host.Runtime.Platform.IsHeadless = false;
+        var (facade, sim) = Start();
+        var answers = new List<string>();
+        facade.ShowVideo("shop", () => answers.Add("success"), () => answers.Add("fail"));
+        host.RunFrame();
+        var overlay = SceneObject.Find(SimulatedAdOverlay.ObjectName)!.GetComponent<SimulatedAdOverlay>()!;
+        Assert.Equal("3", overlay.Countdown!.Text);
+        host.RunUntil(() => Now >= closeAt);
+        Assert.Empty(answers);
+        Assert.Equal(closeAt > 3 ? "0" : "2", overlay.Countdown.Text);
+        overlay.CloseButton!.OnClick.Invoke();
+        host.RunFrames(2);
+        Assert.Equal([expected], answers);
+        Assert.Null(SceneObject.Find(SimulatedAdOverlay.ObjectName));
+    }
+
     [Fact]
     public void The_video_counts_real_seconds_down_while_the_game_is_paused()
     {
@@ -117,13 +138,44 @@ public sealed class SimulatedNativeTests : PlatformFixture
         for (var i = 0; i < 100; i++) facade.Track("level_start", new KVItems { ["level"] = i, ["mode"] = "main" });
         facade.TrackUserProperty(new KVItems { ["vip"] = true });
         host.RunFrame();
-        var lines = File.ReadAllLines(sim.AnalyticsPath!);
+        // The side keeps the file open for writing between frames.
+        using var reader = new StreamReader(new FileStream(sim.AnalyticsPath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(101, lines.Length);
         var maps = lines.Select(JsonText.ReadMap).ToList();
         Assert.Equal(Enumerable.Range(0, 100).Select(i => (long)i), maps.Take(100).Select(m => (long)((JsonMap)m["values"]!)["level"]!));
         Assert.All(maps.Take(100), m => Assert.Equal("level_start", m["event"]));
         Assert.Equal(("vip", "True"), ((string)maps[100]["property"]!, (string)maps[100]["value"]!));
         Assert.All(maps, m => Assert.EndsWith("Z", (string)m["time"]!));
+    }
+
+    [Fact]
+    public void Ending_the_run_writes_the_last_lines_and_frees_the_seam_for_the_next_run()
+    {
+        var (facade, sim) = Start();
+        facade.Track("last", new KVItems());
+        host.Runtime.Shutdown();
+        Assert.False(FernSdkJava.IsAndroidPlayer);
+        Assert.Contains("\"last\"", File.ReadAllText(sim.AnalyticsPath!));
+    }
+
+    [Fact]
+    public void A_full_analytics_file_is_rolled_to_one_older_copy()
+    {
+        var (facade, sim) = Start();
+        sim.RollBytes = 300;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            for (var i = 0; i < 3; i++) facade.Track("frame" + frame, new KVItems { ["i"] = i });
+            host.RunFrame();
+        }
+        string[] Lines(string path)
+        {
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+        Assert.All(Lines(sim.AnalyticsPath!), l => Assert.Contains("\"frame2\"", l));
+        Assert.All(Lines(sim.AnalyticsPath! + ".1"), l => Assert.Contains("\"frame1\"", l));
     }
 
     [Theory]

@@ -17,6 +17,9 @@ public sealed partial class SimulatedNativeSdk
 
     private readonly StringBuilder pendingAnalytics = new();
 
+    /// <summary>The size at which the file is rolled; tests make it small.</summary>
+    internal long RollBytes { get; set; } = AnalyticsRollBytes;
+
     private string UtcStamp() => Runtime.Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
 
     private void ReportEvent(string name, string parametersJson)
@@ -35,22 +38,41 @@ public sealed partial class SimulatedNativeSdk
     /// <summary>Where the lines go; null when the game has no data folder (then they are dropped).</summary>
     public string? AnalyticsPath => Runtime.GetService<DataFolder>() is { } data ? Path.Combine(data.Root, "logs", AnalyticsFileName) : null;
 
+    private FileStream? analyticsFile;
+
+    /// <summary>Writes the frame's lines; the file stays open between frames and is rolled at its size limit.</summary>
     public void FlushAnalytics()
     {
         if (pendingAnalytics.Length == 0) return;
-        var text = pendingAnalytics.ToString();
+        var bytes = Encoding.UTF8.GetBytes(pendingAnalytics.ToString());
         pendingAnalytics.Clear();
         if (AnalyticsPath is not { } path) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length + Encoding.UTF8.GetByteCount(text) > AnalyticsRollBytes) File.Move(path, path + ".1", overwrite: true);
-            File.AppendAllText(path, text);
+            if (analyticsFile is null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                analyticsFile = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            }
+            if (analyticsFile.Length > 0 && analyticsFile.Length + bytes.Length > RollBytes)
+            {
+                CloseAnalytics();
+                File.Move(path, path + ".1", overwrite: true);
+                analyticsFile = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            }
+            analyticsFile.Write(bytes);
+            analyticsFile.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            CloseAnalytics();
             Log.Error($"The analytics file '{path}' could not be written ({e.Message}); these events are lost.");
         }
+    }
+
+    private void CloseAnalytics()
+    {
+        analyticsFile?.Dispose();
+        analyticsFile = null;
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Platform;
 /// on a timer), the remote configuration comes from a local file, analytics go to a local JSON-lines
 /// file, and nothing opens a URL or starts a process. Timings count real time.
 /// </summary>
-public sealed partial class SimulatedNativeSdk : Component, INativeEntry, IUpdateHook, ILateUpdateHook, IRemoveHook
+public sealed partial class SimulatedNativeSdk : Component, INativeEntry, IUpdateHook, ILateUpdateHook, IRemoveHook, IQuitHook
 {
     public const string ObjectName = "SimulatedNative";
     public const string LogPrefix = "[native sim] ";
@@ -52,9 +52,26 @@ public sealed partial class SimulatedNativeSdk : Component, INativeEntry, IUpdat
         return sim;
     }
 
-    public void OnRemove()
+    /// <summary>
+    /// The simulated side for this runtime, unless a native side is already there. One left from an
+    /// ended runtime does not count: it is replaced.
+    /// </summary>
+    public static void InstallUnlessPresent(Runtime runtime)
+    {
+        var present = FernSdkJava.IsAndroidPlayer
+            && !(FernSdkJava.Helper is SimulatedNativeSdk old && (!old.IsAlive() || old.Runtime != runtime));
+        if (!present) Install(runtime);
+    }
+
+    public void OnRemove() => Leave();
+
+    public void OnQuit() => Leave();
+
+    /// <summary>The last lines reach the file, and the seam no longer points here.</summary>
+    private void Leave()
     {
         FlushAnalytics();
+        CloseAnalytics();
         if (FernSdkJava.IsAndroidPlayer && ReferenceEquals(FernSdkJava.Helper, this)) FernSdkJava.Install(null);
     }
 

@@ -12,7 +12,7 @@ namespace Game.Platform;
 /// </summary>
 public sealed partial class FernSdk
 {
-    public const string InternalPackPrefix = "pad_";
+    public const string InternalPackPrefix = AssetDeliveryData.InternalPackPrefix;
     public const string PackNameFiller = "-";
 
     private static readonly object copyLock = new();
