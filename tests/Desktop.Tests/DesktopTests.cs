@@ -71,7 +71,8 @@ public class DesktopTests
         Assert.Contains("Sound 'menu_loop' played on 'AudioHolder", played);
         var reached = played.Contains("Level 101 finished", StringComparison.Ordinal) ? 102 : 101;
 
-        var second = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dir.Path]);
+        // Past the four seconds of the splash.
+        var second = DesktopProcess.Run(["--headless", "--frames", "300", "--data-dir", dir.Path]);
         Assert.True(second.ExitCode == 0, second.StdErr);
         var again = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"))[(log.Length + played.Length)..];
         Assert.Contains($"Level {reached} stands behind the menu", again);

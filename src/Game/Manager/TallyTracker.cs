@@ -295,8 +295,9 @@ public sealed partial class TallyTracker : Component, ICreateHook, IRemoveHook, 
         var digests = lines.Length > 1 && lines[0] == today ? lines[1..].ToList() : new List<string>();
         if (digests.Contains(digest)) return false;
         digests.Add(digest);
+        // No save here: this runs inside the log of an error, which may be the store's own failing
+        // commit; the frame's end commits the entry with everything else.
         prefs.SetString(ErrorDigestsKey, today + "\n" + string.Join('\n', digests));
-        prefs.Save();
         return true;
     }
 
