@@ -78,7 +78,7 @@ public sealed class MainScene : LogicSceneBase
         var cars = LevelRuntime.Anything(AnythingRows.GarageCars).intArray;
         if (cars.Count > 0) Archive.GetCar(cars[0]);
         LoadLevel(GameLevelType.Normal, true);
-        OrbLogger.Info("MainScene: the main scene is ready.");
+        Log.Info("MainScene: the main scene is ready.");
         if (Archive.CanSign()) Main.RegisterPopup(SignViewName, SignPopupPriority, 0, null);
     }
 
