@@ -231,7 +231,7 @@ public sealed partial class Main : Component, IEnableHook
     private static void OpenOrSay(string window, string what, Action<OrbViewBase> opened)
     {
         if (WindowExists(window) && OrbUIManager.Instance is { } ui) { ui.ShowUI(window, opened); return; }
-        OrbLogger.Info($"Main: {window} is not built yet; {what} granted or noted without a screen.");
+        Log.Info($"Main: {window} is not built yet; {what} granted or noted without a screen.");
     }
 
     public static bool WindowExists(string window) =>

@@ -64,7 +64,7 @@ public sealed class MainView : OrbViewBase
     {
         var at = needPopupWins.FindIndex(p => p.priority > info.priority);
         if (at < 0) needPopupWins.Add(info); else needPopupWins.Insert(at, info);
-        OrbLogger.Info($"MainView: pop-up {info.winName} (priority {info.priority}) is queued; its screen is not built yet.");
+        Log.Info($"MainView: pop-up {info.winName} (priority {info.priority}) is queued; its screen is not built yet.");
     }
 
     /// <summary>Touches wait; the lock lets go by itself after 5 s should nothing release it.</summary>

@@ -119,3 +119,28 @@ public sealed class LogicSceneManagerTests : IDisposable
         Assert.Equal(h, v.H, 5);
     }
 }
+
+/// <summary>The garage stage in a running engine: where it stands and what it switches while shown.</summary>
+public sealed class CarsSceneTests : Game.Tests.Level.LevelFixture
+{
+    [Fact]
+    public void The_garage_stage_stands_far_from_the_level_flattens_the_road_curve_and_fog_while_shown()
+    {
+        Runtime.Render.FogEnabled = true;
+        Runtime.Render.SetGlobalFloat(CurvedWorld.CurveYName, 0.4f);
+        var manager = new LogicSceneManager();
+        manager.EnterScene(nameof(CarsScene));
+        var scene = manager.GetCurScene<CarsScene>()!;
+        Assert.False(scene.ExitDestory);
+        Assert.Equal(CarsScene.StagePosition, scene.sceneRoot!.Transform.Position);
+        Assert.True(scene.sceneRoot.ActiveSelf);
+        Assert.NotNull(scene.sceneRoot.Transform.FindChildByName(CarsScene.CameraChildName)?.Owner.GetComponent<Camera>());
+        Assert.False(Runtime.Render.FogEnabled);
+        Assert.Equal(0f, Runtime.Render.GetGlobalFloat(CurvedWorld.CurveYName));
+        manager.EnterScene(nameof(ShopScene));
+        Assert.False(scene.sceneRoot.ActiveSelf);
+        Assert.True(Runtime.Render.FogEnabled);
+        manager.EnterScene(nameof(CarsScene));
+        Assert.Same(scene, manager.GetCurScene());
+    }
+}

@@ -144,4 +144,15 @@ public sealed class MainTests : LevelFixture
         Host.RunFrames(2);
         Assert.Equal(over, Main.IsPointerOverUIObject());
     }
+
+    [Fact]
+    public void Until_the_reward_screen_exists_a_reward_is_granted_with_one_info_line_and_nothing_opens()
+    {
+        using var log = Log.Capture();
+        Main.ShowRewards(Archive.ItemDiamond, 3, null, "");
+        Assert.Equal(3, Archive.GetItemCount(Archive.ItemDiamond));
+        Assert.Single(log.Entries, e => e.Kind == LogKind.Info && e.Text.Contains(Main.RewardViewName));
+        Assert.Empty(log.Warnings);
+        Assert.Empty(log.Errors);
+    }
 }

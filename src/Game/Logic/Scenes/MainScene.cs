@@ -79,7 +79,7 @@ public sealed class MainScene : LogicSceneBase
         if (cars.Count > 0) Archive.GetCar(cars[0]);
         LoadLevel(GameLevelType.Normal, true);
         Launch.Singleton?.CheckOffline();
-        OrbLogger.Info("MainScene: the main scene is ready.");
+        Log.Info("MainScene: the main scene is ready.");
         if (Archive.CanSign()) Main.RegisterPopup(SignViewName, SignPopupPriority, 0, null);
     }
 

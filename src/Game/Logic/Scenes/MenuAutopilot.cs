@@ -36,7 +36,7 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
         if (ui.IsShowUI<EndView>() && ui.GetUI<EndView>() is { isAnimation: false } end)
         {
             levelsWon++;
-            OrbLogger.Info($"Autopilot: level won ({levelsWon} so far); claiming {end.TotalBaseReward}.");
+            Log.Info($"Autopilot: level won ({levelsWon} so far); claiming {end.TotalBaseReward}.");
             end.OnTouchGiveUp();
             return;
         }
