@@ -114,7 +114,7 @@ public static class ScreenKit
         var dim = UiBuild.Image(root, "Dim", SpriteOf(SpriteKeys.White), new Color(0, 0, 0, 0.45f));
         dim.Rect.Stretch();
         var panel = Panel(root, "Panel", color, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, height), takesClicks: true);
-        Line(panel, "Title", titleId, 60, titleColor, 1, -75, 90);
+        Line(panel, "Title", titleId, 60, titleColor, 1, -30, 90);
         return panel;
     }
 
