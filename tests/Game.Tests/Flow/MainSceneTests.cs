@@ -143,4 +143,28 @@ public sealed class MainSceneTests : FlowFixture
         Assert.False(FollowCamera.Singleton!.isEnd);
         Assert.Equal(System.Numerics.Vector3.Zero, FollowCamera.Singleton.Transform.GetChild(0).LocalPosition);
     }
+
+    public static TheoryData<string, string?> Offers => new()
+    {
+        { "start-up load", null },
+        { "free blueprint pending", $"{MainScene.LanTuShopViewName} 90" },
+        { "blueprint met, ads blocked", null },
+        { "blueprint met, ads shown", $"{MainScene.TryViewName} 100" },
+        { "ads blocked, blueprint never met", $"{MainScene.TryViewName} 100" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void A_load_queues_the_free_blueprint_or_else_offers_a_car_to_try(string when, string? queued)
+    {
+        Scene.levelCfg = Data.Config.ConfigsManager.Instance.LevelSet.GetItem(102); // lists cars the player does not own
+        MainView.needPopupWins.Clear();
+        MainScene.IsAdsBlocked = () => when.Contains("ads blocked");
+        if (when.Contains("blueprint met")) Archive.Preferences.SetInt(MainScene.FreeBlueprintFlagKey, 1);
+        if (when == "free blueprint pending") Archive.SetTriggeredFreeLanTu();
+        Scene.CheckMainPopups(isStartUp: when == "start-up load");
+        Assert.Equal(queued is null ? [] : [queued], MainView.needPopupWins.Select(p => $"{p.winName} {p.priority}"));
+        if (queued?.StartsWith(MainScene.TryViewName, StringComparison.Ordinal) == true)
+            Assert.Contains((int)MainView.needPopupWins[0].para!, Scene.levelCfg!.tryRandomCarIds);
+    }
 }

@@ -50,8 +50,9 @@ public sealed class MainScene : LogicSceneBase
     public Vector2 lastTouchScreenPoint;
     public LevelItem? levelCfg;
     public bool isRegisterInput;
-    /// <summary>Whether ads are in their blocked period (the remote switches decide; none here means never).</summary>
-    public static Func<bool> IsAdsBlocked = () => false;
+    /// <summary>Whether ads are in their blocked period: the remote switches decide (tests stand in for them).</summary>
+    public static Func<bool> IsAdsBlocked = DefaultAdsBlocked;
+    private static bool DefaultAdsBlocked() => RemoteConfig.Singleton.IsAdsBlocked();
     /// <summary>Said when a level cannot be played (the game shows it on screen).</summary>
     public static Action<int, string>? LevelRefused;
 
@@ -167,7 +168,7 @@ public sealed class MainScene : LogicSceneBase
         var candidates = levelCfg.tryRandomCarIds.Where(id => !Archive.HaveCar(id)).ToList();
         if (candidates.Count == 0) return;
         var picked = candidates[Rt.Random.Range(0, candidates.Count)];
-        var skip = Rt.Preferences?.HasKey(FreeBlueprintFlagKey) == true && picked != Archive.GetCurTryCarId() && IsAdsBlocked();
+        var skip = Archive.Preferences.HasKey(FreeBlueprintFlagKey) && picked != Archive.GetCurTryCarId() && IsAdsBlocked();
         if (!skip) Main.RegisterPopup(TryViewName, TryPopupPriority, 1, picked);
     }
 
@@ -317,5 +318,9 @@ public sealed class MainScene : LogicSceneBase
         ResHelper.PlaySound(WinSound);
     }
 
-    internal static void ResetForTests() => Instance = null;
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        IsAdsBlocked = DefaultAdsBlocked;
+    }
 }
