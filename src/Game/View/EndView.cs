@@ -30,15 +30,15 @@ public sealed class EndView : OrbViewBase
         ScreenKit.RegisterWindow<EndView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
         {
             var panel = ScreenKit.ResultPanel(root, new Color(0.12f, 0.16f, 0.26f, 0.95f), 560, TextIds.LevelComplete, ScreenKit.GoldColor);
-            ScreenKit.Line(panel, "RewardLabel", TextIds.Reward, 36, ScreenKit.TextColor, 1, -180, 60);
+            ScreenKit.Line(panel, "RewardLabel", TextIds.Reward, 36, ScreenKit.TextColor, 1, -150, 60);
             ScreenKit.AmountRow(panel, RewardChildName, 10, 96, 80, (CoinIconName, SpriteKeys.Coin), (DiamondIconName, SpriteKeys.Diamond));
-            ScreenKit.Button(panel, ClaimChildName, TextIds.Claim, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 110), 46);
+            ScreenKit.ActionButton(panel, ClaimChildName, TextIds.Claim);
         });
 
     public override void Init()
     {
         base.Init();
-        ScreenKit.Find<UiButton>(this, ClaimChildName)?.OnClick.AddListener(OnTouchGiveUp);
+        ScreenKit.OnClick(this, ClaimChildName, OnTouchGiveUp);
     }
 
     public override void Show(bool isAnime = true)

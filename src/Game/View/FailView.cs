@@ -42,13 +42,13 @@ public sealed class FailView : OrbViewBase
             ScreenKit.Value(hole, CountDownTextName, 64, ScreenKit.TextColor);
             ScreenKit.Line(panel, "KillLabel", TextIds.KillCoins, 32, ScreenKit.TextColor, 0.5f, -40, 50);
             ScreenKit.AmountRow(panel, RewardChildName, -110, 72, 60, ("CoinIcon", SpriteKeys.Coin));
-            ScreenKit.Button(panel, RetryChildName, TextIds.Retry, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(360, 110), 46);
+            ScreenKit.ActionButton(panel, RetryChildName, TextIds.Retry);
         });
 
     public override void Init()
     {
         base.Init();
-        ScreenKit.Find<UiButton>(this, RetryChildName)?.OnClick.AddListener(BackToLevelStart);
+        ScreenKit.OnClick(this, RetryChildName, BackToLevelStart);
     }
 
     public override void Show(bool isAnime = true)

@@ -114,9 +114,17 @@ public static class ScreenKit
         var dim = UiBuild.Image(root, "Dim", SpriteOf(SpriteKeys.White), new Color(0, 0, 0, 0.45f));
         dim.Rect.Stretch();
         var panel = Panel(root, "Panel", color, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, height), takesClicks: true);
-        Line(panel, "Title", titleId, 60, titleColor, 1, -75, 90);
+        Line(panel, "Title", titleId, 60, titleColor, 1, -30, 90);
         return panel;
     }
+
+    /// <summary>The green button at the foot of a result panel.</summary>
+    public static UiButton ActionButton(Component panel, string name, int textId) =>
+        Button(panel, name, textId, GoColor, new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(360, 110), 46);
+
+    /// <summary>Wires a window's button, found by name, to an action of the window.</summary>
+    public static void OnClick(Component window, string buttonName, Action action) =>
+        Find<UiButton>(window, buttonName)?.OnClick.AddListener(action);
 
     /// <summary>A centred row of currency icons (one shows at a time) and an amount beside them; answers the amount's text.</summary>
     public static UiText AmountRow(Component parent, string countName, float y, float iconSize, int fontSize, params (string Name, string Sprite)[] icons)
