@@ -53,6 +53,21 @@ public sealed class StartUpSequenceTests : StartUpFixture
     }
 
     [Theory]
+    [InlineData("ru", LogoSelected.RussianCaption)]
+    [InlineData("en", LogoSelected.Caption)]
+    [InlineData("zh", LogoSelected.Caption)]
+    public void The_caption_is_Russian_on_a_Russian_system_and_English_elsewhere(string language, string caption)
+    {
+        Runtime.Platform.SystemLanguage = language;
+        var holder = new SceneObject("Logo");
+        holder.SetActive(false);
+        var text = holder.AddComponent<UiRect>().AddComponent<UiText>();
+        holder.AddComponent<LogoSelected>().LogoName = text;
+        holder.SetActive(true);
+        Assert.Equal(caption, text.Text);
+    }
+
+    [Theory]
     [InlineData(true, true, "InitSdk Login SetInOutCallback RequestRemoteConfig ShowPrivacy")]
     [InlineData(true, false, "InitSdk Login")]
     [InlineData(false, true, "InitSdk")]
