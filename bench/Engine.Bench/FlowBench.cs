@@ -98,6 +98,7 @@ public sealed class FlowBench : IBenchmark
         Game.Common.SingletonBehaviour<Game.Logic.Follow.FollowCamera>.ResetForTests();
         MainView.ResetForTests();
         MainScene.ResetForTests();
+        Main.ResetForTests();
         OrbUIManager.ResetForTests();
         OrbAssetManager.ResetForTests();
         Archive.Reset();
