@@ -144,7 +144,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         }
         if (stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
-        if (autopilot) { host.targetX = ChooseLane(host); return; }
+        if (autopilot) { host.targetX = ChooseLane(Level, host); return; }
         var input = InputModule.Of(Runtime);
         var dt = Runtime.Time.DeltaTime;
         if (input.GetKey(KeyCode.LeftArrow)) host.targetX -= KeySteerSpeed * dt;
@@ -190,20 +190,21 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     /// <summary>
     /// The lane of the nearest living opponent ahead within <see cref="HuntDistance"/> (the weapons aim
     /// forwards and the blades bite from behind); with none, the lane whose nearest car ahead is farthest
-    /// away. Ties keep the current lane.
+    /// away. Ties keep the current lane. Without <paramref name="hunt"/> it only takes the freest lane.
     /// </summary>
-    private float ChooseLane(CarPlayer host)
+    public static float ChooseLane(LevelRuntime level, CarPlayer host, bool hunt = true)
     {
         var p = host.Transform.Position;
         var prey = -1f;
         var preyLane = host.targetX;
-        foreach (var car in Level.cars)
+        foreach (var car in level.cars)
         {
+            if (!hunt) break;
             if (ReferenceEquals(car, host) || !car.IsAlive() || car.IsDead()) continue;
             var d = car.Transform.Position.Z - p.Z;
             if (d < 1 || d > HuntDistance || (prey >= 0 && d >= prey)) continue;
             var lane = NearestLane(car.Transform.Position.X);
-            if (HazardAhead(lane, p.Z) < HazardDistance) continue;
+            if (HazardAhead(level, lane, p.Z) < HazardDistance) continue;
             prey = d;
             preyLane = lane;
         }
@@ -213,14 +214,14 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         foreach (var lane in Lanes)
         {
             var gap = 1000f;
-            foreach (var car in Level.cars)
+            foreach (var car in level.cars)
             {
                 if (ReferenceEquals(car, host) || !car.IsAlive()) continue;
                 var c = car.Transform.Position;
                 if (c.Z > p.Z - 3 && MathF.Abs(c.X - lane) < 2.6f) gap = Math.Min(gap, c.Z - p.Z);
             }
             // A deadly zone ahead closes its lane sooner than any car would.
-            if (HazardAhead(lane, p.Z) < HazardDistance) gap = -100;
+            if (HazardAhead(level, lane, p.Z) < HazardDistance) gap = -100;
             var keep = MathF.Abs(lane - host.targetX) < 0.01f ? 0.5f : 0f;
             if (gap + keep > bestGap) { bestGap = gap + keep; best = lane; }
         }
@@ -231,10 +232,10 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     public const float HazardDistance = 45f;
 
     /// <summary>Distance to the nearest deadly zone in range covering <paramref name="lane"/> from <paramref name="z"/> on (behind the host's front too).</summary>
-    private float HazardAhead(float lane, float z)
+    private static float HazardAhead(LevelRuntime level, float lane, float z)
     {
         var nearest = float.MaxValue;
-        foreach (var prop in Level.activateds)
+        foreach (var prop in level.activateds)
         {
             if (prop is not PropsDead || !prop.IsAlive()) continue;
             var at = prop.Transform.Position;
