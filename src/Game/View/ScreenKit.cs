@@ -16,6 +16,13 @@ public static class ScreenKit
     public const string CountChildName = "Count";
     public const string IconChildName = "Icon";
     public const string LabelChildName = "Label";
+    public const string TitleChildName = "Title";
+    public const string VideoIconName = "VideoIcon";
+    public const string RedDotName = "RedDot";
+    public const string FillChildName = "Fill";
+    public const string DimName = "Dim";
+    /// <summary>The smallest text size a screen uses (21 px on a 540-wide screen).</summary>
+    public const int MinFontSize = 28;
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.82f);
     public static readonly Color TextColor = Color.White;
     public static readonly Color GoldColor = new(1f, 0.84f, 0.25f);
@@ -111,11 +118,102 @@ public static class ScreenKit
     /// </summary>
     public static UiImage ResultPanel(UiRect root, Color color, float height, int titleId, Color titleColor)
     {
-        var dim = UiBuild.Image(root, "Dim", SpriteOf(SpriteKeys.White), new Color(0, 0, 0, 0.45f));
+        Dimmer(root);
+        return TitledPanel(root, "Panel", titleId, color, titleColor, new Vector2(0, 40), new Vector2(600, height));
+    }
+
+    /// <summary>A full-screen dark cover that takes the clicks meant for what lies behind it.</summary>
+    public static UiImage Dimmer(UiRect root, float alpha = 0.45f)
+    {
+        var dim = UiBuild.Image(root, DimName, SpriteOf(SpriteKeys.White), new Color(0, 0, 0, alpha));
         dim.Rect.Stretch();
-        var panel = Panel(root, "Panel", color, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, height), takesClicks: true);
-        Line(panel, "Title", titleId, 60, titleColor, 1, -30, 90);
+        return dim;
+    }
+
+    /// <summary>A centred panel that takes clicks, with its language title along the top.</summary>
+    public static UiImage TitledPanel(Component parent, string name, int titleId, Color color, Color titleColor, Vector2 position, Vector2 size, int titleSize = 60)
+    {
+        var panel = Panel(parent, name, color, new Vector2(0.5f, 0.5f), position, size, takesClicks: true);
+        Line(panel, TitleChildName, titleId, titleSize, titleColor, 1, -30, titleSize * 1.5f);
         return panel;
+    }
+
+    /// <summary>
+    /// A button that may ask for a video: child 0 is the video icon, child 1 the red dot (both hidden until
+    /// asked for), child 2 the label.
+    /// </summary>
+    public static UiButton VideoButton(Component parent, string name, int textId, Color color, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 40)
+    {
+        var img = UiBuild.Image(parent, name, SpriteOf(SpriteKeys.Button), color, ImageType.Sliced, size);
+        img.Rect.AnchorMin = img.Rect.AnchorMax = anchor;
+        img.Rect.AnchoredPosition = position;
+        var button = img.AddComponent<UiButton>();
+        var icon = UiBuild.Image(img, VideoIconName, SpriteOf(SpriteKeys.Panel), new Color(0.1f, 0.1f, 0.12f, 0.85f), ImageType.Sliced, new Vector2(64, 48));
+        icon.Rect.AnchorMin = icon.Rect.AnchorMax = new Vector2(0, 0.5f);
+        icon.Rect.AnchoredPosition = new Vector2(52, 0);
+        icon.RaycastTarget = false;
+        var play = UiBuild.Image(icon, "Play", SpriteOf(SpriteKeys.Arrow), Color.White, size: new Vector2(30, 30));
+        play.RaycastTarget = false;
+        RedDot(img);
+        Label(img, LabelChildName, textId, fontSize, TextColor);
+        return button;
+    }
+
+    /// <summary>Whether the button shows its video icon; the label moves right to make room for it.</summary>
+    public static void ShowVideoIcon(UiButton button, bool show)
+    {
+        button.Transform.FindInDescendants(VideoIconName)?.Owner.SetActive(show);
+        if (button.Transform.FindInDescendants(LabelChildName)?.Owner.GetComponent<UiRect>() is { } label)
+            label.Stretch(show ? 90 : 0, 0, 0, 0);
+    }
+
+    /// <summary>The small red dot at a top corner that marks something new; hidden at first.</summary>
+    public static UiImage RedDot(Component parent)
+    {
+        var dot = UiBuild.Image(parent, RedDotName, SpriteOf(SpriteKeys.Circle), StopColor, size: new Vector2(30, 30));
+        dot.Rect.AnchorMin = dot.Rect.AnchorMax = new Vector2(1, 1);
+        dot.Rect.AnchoredPosition = new Vector2(-8, -8);
+        dot.RaycastTarget = false;
+        dot.Owner.SetActive(false);
+        return dot;
+    }
+
+    /// <summary>An item icon as <see cref="Main.SetItemInfo(Transform, int, int)"/> fills it: background, icon and count children.</summary>
+    public static UiRect ItemIcon(Component parent, string name, Vector2 size)
+    {
+        var bg = UiBuild.Image(parent, name, SpriteOf(SpriteKeys.Frame), Color.White, ImageType.Sliced, size);
+        bg.RaycastTarget = false;
+        var frame = UiBuild.Image(bg, Main.BgChildName, SpriteOf(SpriteKeys.Frame), Color.White, ImageType.Sliced);
+        frame.Rect.Stretch();
+        frame.RaycastTarget = false;
+        var icon = UiBuild.Image(bg, Main.IconChildName, null, Color.White, size: size * 0.7f);
+        icon.RaycastTarget = false;
+        var count = Value(bg, Main.CountChildName, Math.Max(MinFontSize, (int)(size.Y * 0.28f)), TextColor, TextAnchor.LowerRight);
+        count.Rect.Stretch(6, 4, 10, 4);
+        return bg.Rect;
+    }
+
+    /// <summary>A bar with a dark back and a horizontal fill child; answers the fill.</summary>
+    public static UiImage FilledBar(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fillColor)
+    {
+        var back = Panel(parent, name, new Color(0, 0, 0, 0.6f), anchor, position, size);
+        var fill = UiBuild.Image(back, FillChildName, SpriteOf(SpriteKeys.White), fillColor, ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.Rect.Stretch(4, 4, 4, 4);
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    /// <summary>A grid of equal cells, <paramref name="columns"/> to a row, centred in its rect.</summary>
+    public static GridLayout Grid(Component parent, string name, int columns, Vector2 cell, Vector2 spacing, Vector2 size)
+    {
+        var rect = UiBuild.Rect(parent, name, size);
+        var grid = rect.AddComponent<GridLayout>();
+        grid.ColumnCount = columns;
+        grid.CellSize = cell;
+        grid.Spacing = spacing;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        return grid;
     }
 
     /// <summary>The green button at the foot of a result panel.</summary>
