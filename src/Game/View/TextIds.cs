@@ -17,4 +17,6 @@ public static class TextIds
     public const int Health = 7010;
     public const int RankValue = 7011;
     public const int DistanceValue = 7012;
+    public const int Energy = 7013;
+    public const int NoVideo = 7014;
 }
