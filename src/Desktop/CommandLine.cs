@@ -17,6 +17,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--seed N: the random seed of the run, so a headless run repeats exactly; null draws one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>--view NAME: the game opens with the named window over the level, on an in-memory save with sample values.</summary>
+    public string? View { get; init; }
+
     /// <summary>--test-mode: the test switches (debug panel, test unlocks) are on for this run only.</summary>
     public bool TestMode { get; init; }
 
@@ -31,6 +34,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --autopilot         the runs play themselves (press, steer, claim, wait out the fail screen);
                               with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
+          --view NAME         open the window NAME over the level, on an in-memory save with sample values
           --test-mode         turn the test switches on for this run (the runtime debug panel)
           --native KEY=VALUE  how the simulated platform answers (repeatable; see the README)
           --help              show this text
@@ -39,7 +43,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message.</summary>
     public static CommandLine Parse(string[] args)
     {
-        string? dataDir = null, screenshot = null, demo = null;
+        string? dataDir = null, screenshot = null, demo = null, view = null;
         int frames = 0;
         bool headless = false, help = false, autopilot = false, testMode = false;
         int? level = null, seed = null;
@@ -67,6 +71,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                     level = levelId;
                     break;
                 case "--autopilot": autopilot = true; break;
+                case "--view": view = Value(); break;
                 case "--test-mode": testMode = true; break;
                 case "--seed":
                     var seedText = Value();
@@ -86,6 +91,6 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, View = view };
     }
 }

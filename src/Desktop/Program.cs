@@ -28,6 +28,12 @@ internal static class Program
             return ExitUsage;
         }
 
+        if (options.View is { } view && !Game.View.GameWindows.Names.Contains(view, StringComparer.Ordinal))
+        {
+            Console.Error.WriteLine($"Bolt Brawl: there is no window called '{view}'. Windows: {string.Join(", ", Game.View.GameWindows.Names)}.");
+            return ExitUsage;
+        }
+
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine($"Bolt Brawl cannot open a window: {reason}. Run it under a virtual display with 'xvfb-run -a dotnet run --project src/Desktop -c Release', or pass --headless.");
@@ -69,7 +75,8 @@ internal static class Program
     {
         using var runtime = new Runtime(clock, options.Seed);
         Game.Platform.SimulatedNativeSdk.CommandLineSettings = options.NativeSettings;
-        runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
+        // A look at one window never touches the player's save.
+        runtime.Preferences = options.View is null ? PreferenceStore.Open(Path.Combine(data.Root, "prefs.db")) : PreferenceStore.InMemory();
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
         runtime.Platform.IsHeadless = options.Headless;
@@ -86,6 +93,10 @@ internal static class Program
         else if (options.Level is { } levelId)
         {
             session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot);
+        }
+        else if (options.View is { } window)
+        {
+            Game.GameEntry.BootView(runtime, window);
         }
         else
         {

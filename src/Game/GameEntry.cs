@@ -42,6 +42,18 @@ public static class GameEntry
     }
 
     /// <summary>
+    /// A look at one window: the game as it opens, then the named window over the level with sample
+    /// values. False (nothing started) when there is no window of that name.
+    /// </summary>
+    public static bool BootView(Runtime runtime, string window)
+    {
+        if (!View.GameWindows.Names.Contains(window, StringComparer.Ordinal)) return false;
+        Boot(runtime);
+        View.ViewOpener.Start(window);
+        return true;
+    }
+
+    /// <summary>
     /// The rest of the game scene, once the launch object has loaded the tables the templates are made
     /// from: the generated templates and windows, the asset and window managers on the
     /// interface canvas and the main object with its loading cover; then the main logic scene loads the

@@ -17,6 +17,18 @@ public interface IRewardWindow
     void InitReward(List<RewardItem> rewards, Action? again, Action? closeCall);
 }
 
+/// <summary>A screen that runs an action handed to it once it is done (the prize wheel).</summary>
+public interface ICallbackWindow
+{
+    void SetCall(Action? callback);
+}
+
+/// <summary>A screen about one car (the blueprint shop).</summary>
+public interface ICarWindow
+{
+    void Init(int carId);
+}
+
 /// <summary>A screen that shows a short text it is handed (the tip).</summary>
 public interface IMessageWindow
 {

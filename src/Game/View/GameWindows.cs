@@ -5,6 +5,9 @@ namespace Game.View;
 /// <summary>Registers the templates of the screens built so far.</summary>
 public static class GameWindows
 {
+    /// <summary>The windows a screenshot run can open by name.</summary>
+    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView)];
+
     public static void RegisterAll(AssetCatalogue catalogue)
     {
         MainView.Register(catalogue);

@@ -6,6 +6,8 @@ public static class TextIds
     public const int Rank = 801;
     public const int Distance = 802;
     public const int Claim = 2507;
+    public const int NoThanks = 906;
+    public const int LuckySpin = 4103;
     public const int LevelNumber = 7001;
     public const int StartHint = 7002;
     public const int LevelComplete = 7003;

@@ -1,0 +1,42 @@
+using Engine;
+using Game.Framework;
+using Game.Logic.GameWorld;
+using Game.Logic.Scenes;
+
+namespace Game.View;
+
+/// <summary>
+/// For a look at one window: once the menu is up over the level, fills the (in-memory) save and the
+/// level's record with sample values and opens the named window in its main state.
+/// </summary>
+public sealed class ViewOpener : Component, IUpdateHook
+{
+    public const string ObjectName = "ViewOpener";
+    public string window = "";
+    private bool opened;
+
+    public static void Start(string window)
+    {
+        var holder = new SceneObject(ObjectName);
+        holder.AddComponent<ViewOpener>().window = window;
+        SceneObject.KeepAcrossScenes(holder);
+    }
+
+    public void Update()
+    {
+        if (opened || OrbUIManager.Instance is not { } ui || !ui.IsShowUI<MainView>() || MainView.isPopupSequenceRunning) return;
+        if (LevelRuntime.Singleton is not { host: not null } level || MainScene.Instance is not { isRegisterInput: true }) return;
+        opened = true;
+        Archive.AddItemCount(Archive.ItemCoin, 12_480);
+        Archive.AddItemCount(Archive.ItemDiamond, 365);
+        Archive.AddSpinCount();
+        var s = level.statistics;
+        s.hostRank = 2;
+        s.totalCarCount = Math.Max(s.totalCarCount, 5);
+        s.killAICount = 3;
+        s.hostMileage = 0.64f;
+        if (window != nameof(MainView)) ui.HideUI<MainView>();
+        ui.ShowUI(window);
+        Log.Info($"{ObjectName}: {window} opened with sample state.");
+    }
+}

@@ -1,0 +1,42 @@
+namespace Desktop.Tests;
+
+/// <summary>Windows opened on their own (--view) over the level, with sample values, as the player sees them.</summary>
+public class WindowScreenshotTests
+{
+    [Fact]
+    public void An_unknown_window_is_refused_with_the_list_of_windows()
+    {
+        var r = DesktopProcess.Run(["--view", "NoSuchView", "--headless", "--frames", "5"]);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("'NoSuchView'", r.StdErr);
+        Assert.Contains("EndView", r.StdErr);
+    }
+
+    [SkippableFact]
+    public void The_level_end_screen_shows_its_badge_meter_and_claims()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "end"), 520, "--view", "EndView", "--seed", "4");
+        var star = shot.At(270, 225);
+        Assert.True(star.R > 200 && star.G > 150 && star.B < 100, $"rank badge pixel {star}");
+        var centre = shot.At(250, 445);
+        Assert.True(centre.R > 170 && centre.G < 110, $"centre segment of the meter {centre}");
+        var claim = shot.At(160, 690);
+        Assert.True(claim.G > 140 && claim.R < 100, $"claim button {claim}");
+        var plain = shot.At(190, 780);
+        Assert.True(plain.R is > 60 and < 120 && plain.B > plain.R, $"plain claim button {plain}");
+    }
+
+    [SkippableFact]
+    public void The_battle_display_shows_the_score_panel_and_both_bars()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "hud"), 500, "--view", "BattleView", "--seed", "4");
+        var panel = shot.At(270, 30);
+        Assert.True(panel.R < 60 && panel.B < 90, $"score panel {panel}");
+        var hp = shot.At(85, 112);
+        Assert.True(hp.G > 140 && hp.R < 100, $"health fill {hp}");
+    }
+}
