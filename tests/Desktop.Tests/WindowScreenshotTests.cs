@@ -39,4 +39,18 @@ public class WindowScreenshotTests
         var hp = shot.At(85, 112);
         Assert.True(hp.G > 140 && hp.R < 100, $"health fill {hp}");
     }
+
+    [SkippableFact]
+    public void The_level_fail_screen_shows_the_ring_the_revive_and_be_stronger()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "fail"), 540, "--view", "FailView", "--seed", "4");
+        var ring = shot.At(170, 470);
+        Assert.True(ring.R > 200 && ring.G > 170 && ring.B < 100, $"countdown ring {ring}");
+        var revive = shot.At(320, 500);
+        Assert.True(revive.G > 140 && revive.R < 100, $"revive button {revive}");
+        var stronger = shot.At(160, 690);
+        Assert.True(stronger.R is > 60 and < 120 && stronger.B > stronger.R, $"be stronger button {stronger}");
+    }
 }

@@ -21,4 +21,6 @@ public static class TextIds
     public const int DistanceValue = 7012;
     public const int Energy = 7013;
     public const int NoVideo = 7014;
+    public const int Revive = 7015;
+    public const int BeStronger = 7016;
 }

@@ -18,8 +18,11 @@ public static class VideoAd
     public static bool IsOffline() =>
         GameConfig.isNetworkCheck && PylonSdk.Instance.GetNetworkType() is NetworkType.NO or NetworkType.UnKnown;
 
-    /// <summary>Runs <paramref name="granted"/> after a watched video; <paramref name="notWatched"/> when none could play or it was cut short.</summary>
-    public static void Watch(string placement, Action granted, Action? notWatched = null)
+    /// <summary>
+    /// Runs <paramref name="granted"/> after a watched video; <paramref name="notWatched"/> when none could
+    /// play or it was cut short; <paramref name="starting"/> just before a video plays.
+    /// </summary>
+    public static void Watch(string placement, Action granted, Action? notWatched = null, Action? starting = null)
     {
         if (IsOffline())
         {
@@ -34,6 +37,7 @@ public static class VideoAd
             notWatched?.Invoke();
             return;
         }
+        starting?.Invoke();
         sdk.ShowVideo(placement, () =>
         {
             Archive.AddTotalAdCount();

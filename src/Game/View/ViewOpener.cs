@@ -30,6 +30,9 @@ public sealed class ViewOpener : Component, IUpdateHook
         Archive.AddItemCount(Archive.ItemCoin, 12_480);
         Archive.AddItemCount(Archive.ItemDiamond, 365);
         Archive.AddSpinCount();
+        // Past the first two levels, whose ads are shielded, so the video buttons show as most players see them.
+        Archive.AddPassLevelCount();
+        Archive.AddPassLevelCount();
         var s = level.statistics;
         s.hostRank = 2;
         s.totalCarCount = Math.Max(s.totalCarCount, 5);

@@ -16,6 +16,14 @@ public abstract class ScreenFixture : FlowFixture
     protected ScreenFixture(params string[] platformSettings)
     {
         foreach (var setting in platformSettings) Platform.Options.SetOption(setting);
+        // Weighted draws follow the runtime's seeded random, not the wall clock.
+        Game.Orb.Utils.OrbUtils.SeedSource = () => Runtime.Random.Range(0, int.MaxValue);
+    }
+
+    public override void Dispose()
+    {
+        Game.Orb.Utils.OrbUtils.ResetSources();
+        base.Dispose();
     }
 
     protected SimulatedNativeSdk Platform => Assert.IsType<SimulatedNativeSdk>(FernSdkJava.Helper);

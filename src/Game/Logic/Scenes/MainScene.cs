@@ -272,6 +272,21 @@ public sealed class MainScene : LogicSceneBase
         hud.ShowMoveGuide(false);
     }
 
+    /// <summary>A revive on the fail screen: a new host near the wreck, normal time, and the run goes on.</summary>
+    public void Revive()
+    {
+        if (LevelRuntime.Singleton is not { } level || !level.IsAlive() || level.isEnd) return;
+        Rt.Time.TimeScale = 1;
+        level.Rebirth();
+        if (FollowCamera.Singleton is { } camera)
+        {
+            if (level.host is { } host) camera.SetTarget(host);
+            camera.StartRun();
+        }
+        pause = false;
+        level.Play();
+    }
+
     /// <summary>The host was destroyed: slow motion on the wreck, the cars stop and the fail screen opens 1.5 s of game time later.</summary>
     public void OnHostDead(int id, object? para)
     {
