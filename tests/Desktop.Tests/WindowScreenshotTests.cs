@@ -53,4 +53,18 @@ public class WindowScreenshotTests
         var stronger = shot.At(160, 690);
         Assert.True(stronger.R is > 60 and < 120 && stronger.B > stronger.R, $"be stronger button {stronger}");
     }
+
+    [SkippableFact]
+    public void The_reward_screen_shows_its_cells_with_the_item_icons()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "reward"), 500, "--view", "RewardView", "--seed", "4");
+        var coin = shot.At(90, 290);
+        Assert.True(coin.R > 200 && coin.G > 150 && coin.B < 100, $"coin icon {coin}");
+        var diamond = shot.At(270, 300);
+        Assert.True(diamond.B > 200 && diamond.R < 180 && diamond.B > diamond.R + 60, $"diamond icon {diamond}");
+        var claim = shot.At(200, 730);
+        Assert.True(claim.G > 140 && claim.R < 100, $"claim button {claim}");
+    }
 }

@@ -6,13 +6,16 @@ namespace Game.View;
 public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
-    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView)];
+    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
+        ItemSprites.Register(catalogue);
         MainView.Register(catalogue);
         BattleView.Register(catalogue);
         EndView.Register(catalogue);
         FailView.Register(catalogue);
+        TipsView.Register(catalogue);
+        RewardView.Register(catalogue);
     }
 }

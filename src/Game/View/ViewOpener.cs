@@ -24,6 +24,8 @@ public sealed class ViewOpener : Component, IUpdateHook
 
     public void Update()
     {
+        // A tip goes after a second; for a look at it, it is shown again.
+        if (opened && window == nameof(TipsView) && OrbUIManager.Instance is { } shown && !shown.IsShowUI<TipsView>()) Main.ShowTips(5001);
         if (opened || OrbUIManager.Instance is not { } ui || !ui.IsShowUI<MainView>() || MainView.isPopupSequenceRunning) return;
         if (LevelRuntime.Singleton is not { host: not null } level || MainScene.Instance is not { isRegisterInput: true }) return;
         opened = true;
@@ -39,7 +41,11 @@ public sealed class ViewOpener : Component, IUpdateHook
         s.killAICount = 3;
         s.hostMileage = 0.64f;
         if (window != nameof(MainView)) ui.HideUI<MainView>();
-        ui.ShowUI(window);
+        if (window == nameof(TipsView)) Main.ShowTips(5001);
+        else if (window == nameof(RewardView))
+            Main.ShowRewards([new Common.RewardItem { itemId = Archive.ItemCoin, count = 500 }, new Common.RewardItem { itemId = Archive.ItemDiamond, count = 20 },
+                new Common.RewardItem { itemId = Archive.ItemCoin, count = 1200 }, new Common.RewardItem { itemId = Archive.ItemDiamond, count = 5 }], (Transform?)null, "sample", false, null);
+        else ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }
 }

@@ -148,10 +148,10 @@ public sealed class BattleViewTests : ScreenFixture
     public void Hiding_the_drag_hint_opens_the_level_tip_only_when_it_has_one(int levelWithTip, bool opened)
     {
         OpenHud();
-        using var log = Log.Capture();
         Level.levelCfg = Data.Config.ConfigsManager.Instance.LevelSet.GetItem(levelWithTip);
         Hud.ShowMoveGuide(false);
+        Host.RunFrames(2);
         Assert.False(Shown(BattleView.MoveGuideChildName));
-        Assert.Equal(opened, log.Entries.Any(e => e.Text.Contains(Main.TipsViewName, StringComparison.Ordinal)));
+        Assert.Equal(opened, Ui.IsShowUI<TipsView>());
     }
 }
