@@ -6,7 +6,7 @@ namespace Game.View;
 public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
-    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView)];
+    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -17,5 +17,6 @@ public static class GameWindows
         FailView.Register(catalogue);
         TipsView.Register(catalogue);
         RewardView.Register(catalogue);
+        NoNetworkView.Register(catalogue);
     }
 }

@@ -23,4 +23,8 @@ public static class TextIds
     public const int NoVideo = 7014;
     public const int Revive = 7015;
     public const int BeStronger = 7016;
+    public const int NoNetworkTitle = 7017;
+    public const int NoNetworkMessage = 7018;
+    public const int NetworkSettings = 7019;
+    public const int Close = 7020;
 }

@@ -12,7 +12,7 @@ namespace Game.View;
 /// </summary>
 public static class VideoAd
 {
-    public const string NoNetworkViewName = "NoNetworkView";
+    public const string NoNetworkViewName = nameof(NoNetworkView);
 
     /// <summary>No network, while the game checks for one: the platform answers none or cannot tell.</summary>
     public static bool IsOffline() =>

@@ -66,3 +66,39 @@ public sealed class SmallScreensTests : ScreenFixture
         Assert.Equal(1, closes);
     }
 }
+
+/// <summary>The offline screen and the way the video routine reaches it.</summary>
+public sealed class NoNetworkViewTests : ScreenFixture
+{
+    public NoNetworkViewTests() : base("network=none") { }
+
+    [Fact]
+    public void A_video_asked_for_offline_opens_the_screen_and_it_goes_within_two_seconds_of_the_network_coming_back()
+    {
+        var granted = 0;
+        VideoAd.Watch("test", () => granted++);
+        RunSeconds(0.5f);
+        Assert.True(Ui.IsShowUI<NoNetworkView>());
+        RunSeconds(5);
+        Assert.True(Ui.IsShowUI<NoNetworkView>());
+        Platform.Options.SetOption("network=wifi");
+        RunSeconds(2.1f);
+        Assert.False(Ui.IsShowUI<NoNetworkView>());
+        Assert.False(Window<NoNetworkView>().isCheckingNetwork);
+        Assert.Equal(0, granted);
+    }
+
+    [Fact]
+    public void Showing_it_twice_polls_once_and_hiding_it_stops_the_polls()
+    {
+        var view = Open<NoNetworkView>();
+        view.StartNetworkCheck();
+        Ui.ShowUI<NoNetworkView>();
+        Assert.Equal(1, Engine.Tweening.TweenExtensions.KillTweens(view));
+        view.StartNetworkCheck();
+        view.OnClose();
+        RunSeconds(0.5f);
+        Assert.False(view.isCheckingNetwork);
+        Assert.Equal(0, Engine.Tweening.TweenExtensions.KillTweens(view));
+    }
+}
