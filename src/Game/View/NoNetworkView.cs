@@ -26,7 +26,7 @@ public sealed class NoNetworkView : OrbViewBase
             ScreenKit.Dimmer(root, 0.6f);
             var panel = ScreenKit.TitledPanel(root, "Panel", TextIds.NoNetworkTitle, new Color(0.12f, 0.16f, 0.26f, 0.97f), ScreenKit.StopColor, new Vector2(0, 40), new Vector2(600, 520));
             var message = ScreenKit.Line(panel, "Message", TextIds.NoNetworkMessage, 34, ScreenKit.TextColor, 0.5f, 50, 140);
-            message.GetComponent<Engine.UI.UiRect>()!.Stretch(40, 140, 40, 220);
+            message.GetComponent<Engine.UI.UiRect>()!.Stretch(40, 250, 40, 110);
             ScreenKit.Button(panel, SettingsBtnName, TextIds.NetworkSettings, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(400, 100), 38);
             ScreenKit.Button(panel, CloseBtnName, TextIds.Close, new Color(0.35f, 0.38f, 0.45f), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 84), 36);
         });
