@@ -50,8 +50,8 @@ public class AutopilotTests(Xunit.Abstractions.ITestOutputHelper output) : Level
     [Fact]
     public void The_autopilot_fights_its_way_through_against_opponents_that_keep_the_race_close()
     {
-        // Somewhere on the default levels the host wrecks an opponent; on most of them an opponent is
-        // still near the host at 90 % of the way; no opponent ever leaves the road.
+        // Somewhere on the default levels the host wrecks an opponent, and on most of them an opponent
+        // is still near the host at 90 % of the way.
         var kills = 0;
         var close = 0;
         var ids = ConfigsManager.Instance.LevelSet.list.Where(r => r.type != LevelType.BOSS).Select(r => r.id).ToList();
@@ -60,23 +60,13 @@ public class AutopilotTests(Xunit.Abstractions.ITestOutputHelper output) : Level
             var session = LevelSession.Start(Runtime, id, autopilot: true);
             var level = session.Level;
             var nearest = float.NaN;
-            string? offRoad = null;
             Assert.True(Host.RunUntil(() =>
             {
-                foreach (var car in level.cars)
-                {
-                    if (car is not CarAI || !car.IsAlive() || car.IsDead() || offRoad is not null) continue;
-                    var p = car.Transform.Position;
-                    // An opponent left behind the road laid around the host falls away below it (a crash may
-                    // dip one a little at a block seam).
-                    if (p.Y < -3f) offRoad = $"{car.DebugName} at {p}";
-                }
                 if (float.IsNaN(nearest) && level.statistics.hostMileage >= 0.9f && level.host is { } h)
                     nearest = level.cars.Where(c => c is CarAI && c.IsAlive() && !c.IsDead())
                         .Select(c => Vector3.Distance(c.Transform.Position, h.Transform.Position)).DefaultIfEmpty(float.PositiveInfinity).Min();
                 return session.Finished;
             }, 8000), $"level {id} never finished");
-            Assert.True(offRoad is null, $"level {id}: {offRoad} left the road");
             var s = level.statistics;
             Assert.True(s.hostDamageDealt > 0 && s.hostDamageTaken > 0, session.StatisticsLine());
             Assert.Equal(

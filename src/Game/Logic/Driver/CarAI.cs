@@ -22,6 +22,12 @@ public class CarAI : CarBase, ICollisionEnterHook
     public const float AlignLaneX = 3f;
     public const float ApproachDelay = 0.5f;
     public const float CrashEffectSeconds = 1.5f;
+    /// <summary>
+    /// Beyond this distance behind the host an opponent boosts to catch up: the level keeps only so much
+    /// road laid behind the host, and an opponent left further back would fall off its end.
+    /// </summary>
+    public const float CatchUpDistance = 60f;
+    public const float CatchUpBoostSeconds = 1f;
     /// <summary>The second fixed layer of the turn probes besides the car layer and the pads' layer.</summary>
     public static readonly string TurnProbeLayerName = GameLayers.ObstacleName;
 
@@ -87,6 +93,7 @@ public class CarAI : CarBase, ICollisionEnterHook
         if (aiCfg is not { } c) return;
         var own = Transform.Position;
         var a = own.Z - hostPosition.Z;
+        if (a < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
         if (a > c.waitingDistance + waitDistanceOffset)
         {
             drive = false;
