@@ -12,13 +12,22 @@ public class LevelSoakTests : LevelFixture
     /// <summary>A finished level left reachable keeps about half a megabyte; forty of them would be far over this.</summary>
     private const long HeapBound = 4 * 1024 * 1024;
 
+    private int ended;
+
     [Fact]
     public void Fifty_levels_in_a_row_leave_the_listener_count_and_the_heap_flat()
     {
         GameEntry.Boot(Runtime);
-        var ended = 0;
         EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)(() => ended++));
-        using var log = Log.Capture();
+        // Only errors are kept: a capture of every line would itself grow the heap being measured.
+        var errors = new ErrorSink();
+        Log.AddSink(errors);
+        try { PlayFifty(errors); }
+        finally { Log.RemoveSink(errors); }
+    }
+
+    private void PlayFifty(ErrorSink errors)
+    {
         var baseListeners = 0;
         long baseHeap = 0;
         for (var level = 1; level <= Levels; level++)
@@ -32,7 +41,13 @@ public class LevelSoakTests : LevelFixture
         Assert.Equal(baseListeners, EventDispatcher.Singleton.ListenerCount);
         var growth = Heap() - baseHeap;
         Assert.True(growth < HeapBound, $"the managed heap grew by {growth / 1024} KiB from level {Baseline} to level {Levels}");
-        Assert.Empty(log.Errors);
+        Assert.Empty(errors.Entries);
+    }
+
+    private sealed class ErrorSink : ILogSink
+    {
+        public readonly List<LogEntry> Entries = new();
+        public void Write(in LogEntry entry) { if (entry.Kind == LogKind.Error) lock (Entries) Entries.Add(entry); }
     }
 
     private static long Heap()

@@ -28,6 +28,8 @@ public class CarAI : CarBase, ICollisionEnterHook
     /// </summary>
     public const float CatchUpDistance = 60f;
     public const float CatchUpBoostSeconds = 1f;
+    /// <summary>How far short of the end of the road laid ahead of the host an opponent starts waiting at the latest.</summary>
+    public const float RoadEndMargin = 30f;
     /// <summary>The second fixed layer of the turn probes besides the car layer and the pads' layer.</summary>
     public static readonly string TurnProbeLayerName = GameLayers.ObstacleName;
 
@@ -38,6 +40,8 @@ public class CarAI : CarBase, ICollisionEnterHook
     public float maxPursuitPos = float.MaxValue;
     /// <summary>How far ahead of the host the opponent started (or a value the level runtime gave it).</summary>
     public float waitDistanceOffset;
+    /// <summary>The farthest an opponent may get ahead of the host before it waits, whatever its row and offset say.</summary>
+    public float maxLead = float.MaxValue;
 
     public float leftApproachDistance = NoHit, rightApproachDistance = NoHit, forwardHitDistance = NoHit;
     public float leftTurnDistance = NoHit, rightTurnDistance = NoHit;
@@ -80,6 +84,9 @@ public class CarAI : CarBase, ICollisionEnterHook
         if (level.host is { } host && host.IsAlive() && !host.IsDead())
         {
             idlingDrive = false;
+            // The level lays only so much road ahead of the host: an opponent given a large waiting
+            // offset would otherwise run off its end.
+            maxLead = level.cycleMapViewDistance - RoadEndMargin;
             TieSpeedToHost(host.Transform.Position, host.maxRPM);
         }
         // While the host's wreck burns there is no host to keep close to: the opponents idle, or they
@@ -94,7 +101,7 @@ public class CarAI : CarBase, ICollisionEnterHook
         var own = Transform.Position;
         var a = own.Z - hostPosition.Z;
         if (a < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
-        if (a > c.waitingDistance + waitDistanceOffset)
+        if (a > Math.Min(c.waitingDistance + waitDistanceOffset, maxLead))
         {
             drive = false;
             return;

@@ -78,7 +78,7 @@ public class CarPlayer : CarBase, ICollisionEnterHook, ICollisionStayHook
         if (!isDelayStop) ResHelper.Haptic(CarNames.BoostHaptic);
     }
 
-    /// <summary>Each step of a lasting touch: an opponent straight ahead is nudged on, and it stays out of control.</summary>
+    /// <summary>Each step of a lasting touch: an opponent straight ahead is nudged on, and one still being rammed stays out of control.</summary>
     public void KeepPushing(CarAI ai, Vector3 rel)
     {
         var q = Transform.InverseTransformPoint(ai.Transform.Position);
@@ -88,7 +88,10 @@ public class CarPlayer : CarBase, ICollisionEnterHook, ICollisionStayHook
             body.Velocity = v with { Z = v.Z + MathX.Clamp(v.Z * 0.01f, -0.2f, 0.2f) };
         }
         AdjustCarCollisionVelY(ai);
-        ai.OnOutControlEnter(rel.LengthSquared() * 0.02f);
+        // A resting touch (too soft for even the shortest loss of control) leaves the opponent its control,
+        // or one wedged against the host would never drive free again.
+        var lost = rel.LengthSquared() * 0.02f;
+        if (lost >= MinOutOfControlTime) ai.OnOutControlEnter(lost);
     }
 
     /// <summary>A crash does not throw the host upwards, unless both cars are in the air.</summary>

@@ -73,6 +73,11 @@ public class CarAITests : CarFixture
         Assert.False(car.drive);
         car.TieSpeedToHost(new Vector3(0, 0.3f, 125), HostRpm);
         Assert.True(car.drive);
+        // However large its offset, it waits before the end of the road laid ahead of the host.
+        car.waitDistanceOffset = 100;
+        car.maxLead = 70;
+        car.TieSpeedToHost(new Vector3(0, 0.3f, 79), HostRpm);
+        Assert.False(car.drive);
     }
 
     /// <summary>Probe readings: left / right approach, forward, left / right turn, left / right car boundary.</summary>
@@ -215,5 +220,34 @@ public class CarAITests : CarFixture
             lost = (lost.a || a.state == CarState.OutOfControl, lost.b || b.state == CarState.OutOfControl);
         }
         Assert.True(lost.a && lost.b, $"out of control: {lost}");
+    }
+
+    [Fact]
+    public void An_opponent_in_a_level_steers_round_a_block_in_its_lane_and_drives_on()
+    {
+        var level = LoadLevel(Rows.Level("Levels/Fixture", 5001),
+            Layout(20, (Templates.TemplatePaths.PropAIStart, 0, 12), (Templates.TemplatePaths.PropEnd, 0, 990)));
+        Disarm(level);
+        var block = new SceneObject("Block") { Layer = GameLayers.Obstacle };
+        block.Transform.Position = new Vector3(0, 1, 90);
+        block.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 2, 1.5f);
+        var ai = level.cars.OfType<CarAI>().Single();
+        var host = level.host!;
+        level.Play();
+        var touched = false;
+        var xAtBlock = float.NaN;
+        var turned = false;
+        for (var i = 0; i < 60 * 30 && ai.Transform.Position.Z < 120; i++)
+        {
+            host.targetX = -4;
+            Host.RunFrame();
+            turned |= ai.state == CarState.Turning;
+            var p = ai.Transform.Position;
+            if (float.IsNaN(xAtBlock) && p.Z > 90) xAtBlock = p.X;
+            touched |= MathF.Abs(p.X) < 1 + 1.25f && MathF.Abs(p.Z - 90) < 2.1f + 0.75f;
+        }
+        Assert.True(turned, "the opponent never turned");
+        Assert.False(touched, $"the opponent ran into the block (x {xAtBlock} as it passed)");
+        Assert.True(ai.Transform.Position.Z > 120, $"the opponent stopped at {ai.Transform.Position}");
     }
 }

@@ -81,6 +81,14 @@ public class CarPlayerTests : CarFixture
         ai.rigbody.Velocity = new Vector3(0, 0, 10);
         host.KeepPushing(ai, Vector3.Zero);
         Assert.Equal(10.1f, ai.rigbody.Velocity.Z, 3);
+        // Resting against the host with no relative speed, it gets its control back when the crash's time is up.
+        var frames = 0;
+        while (ai.state == CarState.OutOfControl && frames++ < 60)
+        {
+            host.KeepPushing(ai, new Vector3(0, 0, 0.1f));
+            Host.RunFrame();
+        }
+        Assert.InRange(frames, 5, 20);
     }
 
     [Fact]
