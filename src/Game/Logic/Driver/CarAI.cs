@@ -243,8 +243,8 @@ public class CarAI : CarBase, ICollisionEnterHook
     /// <summary>A crash with <paramref name="other"/> moving at <paramref name="rel"/> relative to this one.</summary>
     public void CrashInto(CarAI other, Vector3 rel, Vector3 contactPoint, Vector3 contactNormal)
     {
-        if (IsDead() || ReferenceEquals(other, this)) return;
         var e = rel.LengthSquared();
+        if (IsDead() || ReferenceEquals(other, this) || e < CarPlayer.RestingTouchEnergy) return;
         other.OnOutControlEnter(e * 0.02f);
         if (e > 10) targetX += MathX.Clamp(0.5f * rel.X, -1, 1) * 0.2f;
         if (e > 5) PlayCrashEffect(other.Transform, contactPoint, contactNormal);

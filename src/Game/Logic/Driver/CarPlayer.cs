@@ -16,6 +16,11 @@ public class CarPlayer : CarBase, ICollisionEnterHook, ICollisionStayHook
     /// <summary>Squared relative speed above which a crash sounds and bounces the host's own target.</summary>
     public const float HardCrashEnergy = 20f;
     public const int SoundCrash = 1001;
+    /// <summary>
+    /// Below this squared relative speed a touch is two cars resting against each other, not a crash: the
+    /// physics reports such touches beginning again and again, and each would knock the car out of control anew.
+    /// </summary>
+    public const float RestingTouchEnergy = 1f;
 
     /// <summary>The body's velocity at the end of the last physics step.</summary>
     public Vector3 cacheCurRigVel;
@@ -53,6 +58,7 @@ public class CarPlayer : CarBase, ICollisionEnterHook, ICollisionStayHook
     public void CrashInto(CarAI ai, Vector3 rel, Vector3 contactPoint, Vector3 contactNormal)
     {
         var e = rel.LengthSquared();
+        if (e < RestingTouchEnergy) return;
         ai.OnOutControlEnter(e * 0.02f);
         float b;
         var q = Transform.InverseTransformPoint(ai.Transform.Position);

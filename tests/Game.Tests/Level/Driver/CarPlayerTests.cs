@@ -33,6 +33,19 @@ public class CarPlayerTests : CarFixture
         { "hard, gently sideways", new(-1, 0, -6), true, true, -0.1f },
     };
 
+    [Fact]
+    public void Cars_resting_against_each_other_are_no_crash()
+    {
+        var (host, ai) = Pair(new Vector3(2.2f, 0.3f, 0), new Vector3(0, 0, 20));
+        var other = MakeCar<CarAI>(new Vector3(4.4f, 0.3f, 0), host: false);
+        using var log = Log.Capture();
+        host.CrashInto(ai, new Vector3(-0.9f, 0, 0.3f), Vector3.Zero, Vector3.UnitX);
+        other.CrashInto(ai, new Vector3(0.5f, 0, 0), Vector3.Zero, Vector3.UnitX);
+        Assert.Equal(CarState.Normal, ai.state);
+        Assert.Equal(20f, ai.rigbody!.Velocity.Z, 3);
+        Assert.Empty(log.Entries);
+    }
+
     [Theory]
     [MemberData(nameof(Table))]
     public void The_crash_table_grows_with_the_squared_relative_speed(string name, Vector3 rel, bool effect, bool sound, float nudge)
