@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Logic.Driver;
+using Game.Platform;
 using Game.Tools;
 
 namespace Game.Tests.Level.Driver;
@@ -8,7 +9,22 @@ namespace Game.Tests.Level.Driver;
 /// <summary>The player's car in crashes with opponents: loss of control, pushes with their clamps, effect, sound and vibration.</summary>
 public class CarPlayerTests : CarFixture
 {
-    public CarPlayerTests() => ResHelper.Init();
+    private readonly Tests.Platform.RecordingSdk sdk = new();
+
+    public CarPlayerTests()
+    {
+        ResHelper.Init();
+        PylonSdk.ResetForTests();
+        PylonSdk.UseBindingForTests(sdk);
+    }
+
+    public override void Dispose()
+    {
+        PylonSdk.ResetForTests();
+        base.Dispose();
+    }
+
+    private bool Vibrated => sdk.Calls.Contains("PhoneVibrate " + CarNames.BoostHaptic);
 
     private (CarPlayer Host, CarAI Ai) Pair(Vector3 aiAt, Vector3 aiVelocity)
     {
@@ -44,6 +60,7 @@ public class CarPlayerTests : CarFixture
         Assert.Equal(CarState.Normal, ai.state);
         Assert.Equal(20f, ai.rigbody!.Velocity.Z, 3);
         Assert.Empty(log.Entries);
+        Assert.False(Vibrated);
     }
 
     [Theory]
@@ -59,7 +76,7 @@ public class CarPlayerTests : CarFixture
         Assert.True(effect == (ai.Transform.ChildCount == children + 1), $"{name}: effect");
         Assert.True(sound == log.Entries.Any(e => e.Text.Contains("Sound 'crash'")), $"{name}: sound");
         Assert.Equal(nudge, host.targetX, 3);
-        Assert.Single(log.Entries, e => e.Text.Contains("PhoneVibrate " + CarNames.BoostHaptic));
+        Assert.Single(sdk.Calls, "PhoneVibrate " + CarNames.BoostHaptic);
     }
 
     public static TheoryData<string, Vector3, Vector3, Vector3, Vector3> Pushes => new()
@@ -113,7 +130,7 @@ public class CarPlayerTests : CarFixture
         host.rigbody!.Velocity = new Vector3(0, 6, 20);
         using var log = Log.Capture();
         host.CrashInto(ai, new Vector3(-1, 0, 0), Vector3.Zero, Vector3.UnitX);
-        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("PhoneVibrate"));
+        Assert.False(Vibrated);
         Assert.Equal(1.2f, host.rigbody.Velocity.Y, 3);
         // Falling or rising no faster than before the step is left alone.
         host.cacheCurRigVel = new Vector3(0, 2, 20);
