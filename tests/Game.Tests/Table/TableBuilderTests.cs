@@ -139,7 +139,7 @@ public sealed class TableBuilderTests : IDisposable
     [Fact]
     public void A_missing_field_is_reported_at_its_row()
     {
-        Edit("CarSet.json", "\"maxHp\": 4000,\n", "");
+        Edit("CarSet.json", "\"maxHp\": 26000,\n", "");
         var result = Compile();
         Assert.Contains("tables/CarSet.json:2: CarSet row 1001, field 'maxHp': the field is missing.", result.Errors);
     }
