@@ -137,6 +137,15 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Probe_layers_may_name_any_layer_of_the_games_table()
+    {
+        // The builder runs without the game: the layers the game names beyond the engine's four count too.
+        Edit("CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\"]", "\"hideLayer\": [\"Obstacle\", \"Scenery\"]");
+        var result = Compile();
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+    }
+
+    [Fact]
     public void A_missing_field_is_reported_at_its_row()
     {
         Edit("CarSet.json", "\"maxHp\": 26000,\n", "");
