@@ -38,6 +38,12 @@ public class LevelSoakTests : LevelFixture
         {
             var target = level;
             Assert.True(Host.RunUntil(() => ended >= target, MaxFramesPerLevel), $"level {level} of the run did not finish");
+            if (level != Baseline && level != Levels) continue;
+            // Counted once the next level has replaced this one: a level that ended with its host
+            // wrecked is still standing behind the fail screen, with its finish still listening.
+            var ending = Game.Logic.GameWorld.LevelRuntime.Singleton;
+            Assert.True(Host.RunUntil(() => !ReferenceEquals(Game.Logic.GameWorld.LevelRuntime.Singleton, ending) && Game.Logic.GameWorld.LevelRuntime.Singleton is not null, MaxFramesPerLevel),
+                $"no level followed level {level}");
             if (level != Baseline) continue;
             baseListeners = EventDispatcher.Singleton.ListenerCount;
             baseHeap = Heap();

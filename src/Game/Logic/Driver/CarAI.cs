@@ -83,6 +83,14 @@ public class CarAI : CarBase, ICollisionEnterHook
         if (!isPlaying || isDelayStop || LevelRuntime.Singleton is not { isPlaying: true } level) return;
         if (level.host is { } host && host.IsAlive() && !host.IsDead())
         {
+            if (host.Transform.Position.Z - Transform.Position.Z > level.mapLength - level.cycleMapViewDistance - RoadEndMargin)
+            {
+                // Held up so long that the road laid behind the host is about to end under it: it leaves
+                // the race (no one is credited) instead of falling off the end of the road.
+                Log.Info($"Opponent {aiCfg?.id} fell too far behind the host and left the race.");
+                SceneObject.Destroy(Owner);
+                return;
+            }
             idlingDrive = false;
             // The level lays only so much road ahead of the host: an opponent given a large waiting
             // offset would otherwise run off its end.
