@@ -123,7 +123,7 @@ public sealed class TableBuilderTests : IDisposable
         { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": \"car\\ud800\",", "tables/CarSet.json:{L}: field 'icon': the value holds a lone surrogate escape" },
         { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": [\"\\udc00x\"],", "tables/CarSet.json:{L}: field 'icon': the value holds a lone surrogate escape" },
         { "CarSet.json", "\"icon\": \"car_1001\",", "\"ic\\ud800on\": \"car_1001\",", "tables/CarSet.json:{L}: a field name holds a lone surrogate escape" },
-        { "CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\"]", "\"hideLayer\": [\"Obstacles\", \"CarBody\"]", "tables/CarAISet.json:{L}: CarAISet row 5001, field 'hideLayer': 'Obstacles' is not the name of a physics layer, so the AI's probe would not see it." },
+        { "CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\", \"Deadly\"]", "\"hideLayer\": [\"Obstacles\", \"CarBody\"]", "tables/CarAISet.json:{L}: CarAISet row 5001, field 'hideLayer': 'Obstacles' is not the name of a physics layer, so the AI's probe would not see it." },
     };
 
     [Theory, MemberData(nameof(BadSources))]
@@ -140,7 +140,7 @@ public sealed class TableBuilderTests : IDisposable
     public void Probe_layers_may_name_any_layer_of_the_games_table()
     {
         // The builder runs without the game: the layers the game names beyond the engine's four count too.
-        Edit("CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\"]", "\"hideLayer\": [\"Obstacle\", \"Scenery\"]");
+        Edit("CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\", \"Deadly\"]", "\"hideLayer\": [\"Obstacle\", \"Scenery\"]");
         var result = Compile();
         Assert.True(result.Succeeded, string.Join("\n", result.Errors));
     }

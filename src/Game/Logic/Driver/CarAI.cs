@@ -30,6 +30,8 @@ public class CarAI : CarBase, ICollisionEnterHook
     public const float CatchUpBoostSeconds = 1f;
     /// <summary>How far short of the end of the road laid ahead of the host an opponent starts waiting at the latest.</summary>
     public const float RoadEndMargin = 30f;
+    /// <summary>An opponent this far below the road has fallen off it.</summary>
+    public const float FallenBelowRoad = -5f;
     /// <summary>The second fixed layer of the turn probes besides the car layer and the pads' layer.</summary>
     public static readonly string TurnProbeLayerName = GameLayers.ObstacleName;
 
@@ -80,17 +82,20 @@ public class CarAI : CarBase, ICollisionEnterHook
     public override void Update()
     {
         base.Update();
-        if (!isPlaying || isDelayStop || LevelRuntime.Singleton is not { isPlaying: true } level) return;
-        if (level.host is { } host && host.IsAlive() && !host.IsDead())
+        if (!isPlaying || LevelRuntime.Singleton is not { } level) return;
+        var host = level.host is { } h && h.IsAlive() && !h.IsDead() ? h : null;
+        var behind = host is null ? 0 : host.Transform.Position.Z - Transform.Position.Z;
+        if (Transform.Position.Y < FallenBelowRoad || behind > level.mapLength - level.cycleMapViewDistance - RoadEndMargin)
         {
-            if (host.Transform.Position.Z - Transform.Position.Z > level.mapLength - level.cycleMapViewDistance - RoadEndMargin)
-            {
-                // Held up so long that the road laid behind the host is about to end under it: it leaves
-                // the race (no one is credited) instead of falling off the end of the road.
-                Log.Info($"Opponent {aiCfg?.id} fell too far behind the host and left the race.");
-                SceneObject.Destroy(Owner);
-                return;
-            }
+            // Fallen off the road, or held up so long that the road laid behind the host is about to end
+            // under it: it leaves the race (no one is credited) rather than fall for ever.
+            Log.Info($"Opponent {aiCfg?.id} fell behind or off the road at {Transform.Position} and left the race.");
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        if (isDelayStop || !level.isPlaying) return;
+        if (host is not null)
+        {
             idlingDrive = false;
             // The level lays only so much road ahead of the host: an opponent given a large waiting
             // offset would otherwise run off its end.
