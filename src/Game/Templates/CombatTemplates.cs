@@ -50,7 +50,7 @@ public static class CombatTemplates
         assets.RegisterTemplate(path, build);
     }
 
-    private static SceneObject Glow(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color)
+    internal static SceneObject Glow(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color)
     {
         var r = MeshRenderer.CreatePrimitive(shape, name, color, parent);
         r.Material = new Material(Material.UnlitShader, color);

@@ -38,6 +38,10 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     /// <summary>Runs once when the end view has been shown for <see cref="QuitDelayAfterEnd"/> seconds (unless quitting).</summary>
     public Action? AfterEnd;
     public bool Finished { get; private set; }
+    /// <summary>False in a boss battle: the host's death ends the run, with no continue.</summary>
+    public bool ContinueAfterHostDeath = true;
+    /// <summary>When set, its text closes the statistics line (a boss battle names the side that won).</summary>
+    public Func<string>? Outcome;
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
     private float endTime = -1;
@@ -112,6 +116,12 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         {
             if (!level.IsAlive() || level.isEnd) return;
             level.StopDrive(false);
+            if (!ContinueAfterHostDeath)
+            {
+                Finished = true;
+                endTime = Runtime.Time.GameTime;
+                return;
+            }
             level.Stop(true);
             stoppedTime = Runtime.Time.GameTime;
         });
@@ -144,7 +154,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     {
         var s = Level.statistics;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}");
+            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}{(Outcome is null ? "" : " " + Outcome())}");
     }
 
     /// <summary>A moment after the cars stopped the continue is taken: a new host, and the run goes on.</summary>
