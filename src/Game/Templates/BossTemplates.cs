@@ -282,8 +282,9 @@ public static class BossTemplates
     {
         var t = root.Transform;
         t.LocalPosition = new Vector3(0, HullSize.Y + 1.6f, 0);
-        Box.Add(t, "frame", Vector3.Zero, new Vector3(1.04f, 0.16f, 0.06f), new Color(0.08f, 0.08f, 0.1f));
-        var fill = CombatTemplates.Glow(t, "fill", PrimitiveShape.Box, new Vector3(0, 0, -0.02f), new Vector3(1f, 0.11f, 0.06f), new Color(1f, 0.2f, 0.15f));
+        // The fill stands out of the frame on both faces: a boss may show either side.
+        Box.Add(t, "frame", Vector3.Zero, new Vector3(1.5f, 0.22f, 0.06f), new Color(0.08f, 0.08f, 0.1f));
+        var fill = CombatTemplates.Glow(t, "fill", PrimitiveShape.Box, Vector3.Zero, BossHpBar.FillSize, new Color(1f, 0.2f, 0.15f));
         root.AddComponent<BossHpBar>().fill = fill.Transform;
     }
 }
@@ -313,6 +314,7 @@ public sealed class ZoneArming : Component, IUpdateHook, IStartHook
 /// <summary>Shows the hit points of the boss it hangs under as the length of its fill.</summary>
 public sealed class BossHpBar : Component, ILateUpdateHook
 {
+    public static readonly Vector3 FillSize = new(1.44f, 0.15f, 0.12f);
     public Transform? fill;
     private Boss? boss;
 
@@ -321,7 +323,7 @@ public sealed class BossHpBar : Component, ILateUpdateHook
         boss ??= Owner.GetComponentInParent<Boss>();
         if (boss is null || fill is null) return;
         var k = boss.maxHP > 0 ? MathX.Clamp01(boss.hp / boss.maxHP) : 0;
-        fill.LocalScale = new Vector3(k, 0.11f, 0.06f);
-        fill.LocalPosition = new Vector3(-(1 - k) / 2, 0, -0.02f);
+        fill.LocalScale = FillSize with { X = FillSize.X * k };
+        fill.LocalPosition = new Vector3(-FillSize.X * (1 - k) / 2, 0, 0);
     }
 }

@@ -24,6 +24,7 @@ public static class GameTemplates
         foreach (var theme in TemplatePaths.BlockThemes)
             assets.RegisterTemplate(TemplatePaths.BlockPrefix + theme, o => RoadTemplates.BuildBlock(o, theme));
         BossTemplates.RegisterAll(assets);
+        DiceTemplates.RegisterAll(assets);
         CombatTemplates.RegisterAll(assets);
         assets.RegisterTemplate(TemplatePaths.PropEnd, PropTemplates.BuildEnd);
         assets.RegisterTemplate(TemplatePaths.PropAIStart, PropTemplates.BuildAIStart);
