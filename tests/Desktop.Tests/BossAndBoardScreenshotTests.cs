@@ -44,4 +44,24 @@ public sealed class BossAndBoardScreenshotTests : IDisposable
         var pips = Count(shot, c => c.B > c.R + 40 && c.R < 80 && c.G < 80);
         Assert.True(pips > 60, $"pip pixels {pips}");
     }
+
+    [SkippableFact]
+    public void Seven_seconds_in_the_showroom_car_stands_in_robot_form_on_its_stand()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 420, "--demo", ShowroomDemo.DemoName, "--seed", "3");
+        // The blue paint stands taller than it is wide (a car lies wider than tall), and the robot's
+        // cyan visor and blade glow show (a car has neither).
+        int left = shot.Width, right = -1, top = shot.Height, bottom = -1;
+        for (var y = 0; y < shot.Height; y++)
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var c = shot.At(x, y);
+                if (c.R >= 80 || c.B <= 180) continue;
+                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+            }
+        Assert.True(right > left && bottom - top > right - left, $"paint spans {left}..{right} x {top}..{bottom}");
+        var cyan = Count(shot, c => c.R < 120 && c.G > 180 && c.B > 200);
+        Assert.True(cyan > 50, $"cyan pixels {cyan}");
+    }
 }

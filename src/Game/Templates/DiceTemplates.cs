@@ -6,7 +6,7 @@ using Game.Logic.DaFuWeng;
 namespace Game.Templates;
 
 /// <summary>
-/// The board game's die (a white cube with one marker child per face, named by its number, holding the
+/// The board game's pieces' power label, its die (a white cube with one marker child per face, named by its number, holding the
 /// face's pips), the loaded dice (one per number, a weighted ball inside the cube that always rights itself
 /// with that number up) and the dice stage: a walled tray with its own light and camera.
 /// </summary>
@@ -37,6 +37,20 @@ public static class DiceTemplates
             assets.RegisterTemplate(DiceStage.LoadedDicePrefix + k, o => BuildDie(o, number));
         }
         assets.RegisterTemplate(DiceStage.StagePath, BuildStage);
+        assets.RegisterTemplate(CarDaFuWeng.PowerLabelPath, BuildPowerLabel);
+    }
+
+    /// <summary>The combat-power label over a board piece: a dark plate with the number in gold (the piece's scale shrinks it).</summary>
+    public static void BuildPowerLabel(SceneObject root)
+    {
+        var plate = Box.Add(root.Transform, "plate", Vector3.Zero, new Vector3(3.6f, 1.1f, 0.08f), new Color(0.1f, 0.08f, 0.16f));
+        plate.GetComponent<MeshRenderer>()!.CastShadows = false;
+        CombatTemplates.Glow(root.Transform, "bolt", PrimitiveShape.Box, new Vector3(-1.45f, 0, -0.06f), new Vector3(0.35f, 0.7f, 0.04f), new Color(1f, 0.8f, 0.2f));
+        var text = Box.Empty(root.Transform, CarDaFuWeng.PowerTextName, new Vector3(0.2f, 0, -0.1f));
+        var w = text.AddComponent<WorldText>();
+        w.Color = new Color(1f, 0.85f, 0.3f);
+        w.LineHeight = 0.8f;
+        w.Text = "0";
     }
 
     public static Vector3 NormalOf(int number) => Faces.First(f => f.Number == number).Normal;
