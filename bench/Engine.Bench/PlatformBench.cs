@@ -30,6 +30,8 @@ public sealed class PlatformBench : IBenchmark
             report.Figure($"allocated per Track, {label}", Measure.AllocatedBytesPerRun(Calls, 20) / CallsPerSample, "bytes", "0");
         }
 
+        NativeSeam(host, report);
+
         var dir = Directory.CreateTempSubdirectory("bb-platform-bench-").FullName;
         try
         {
@@ -46,6 +48,94 @@ public sealed class PlatformBench : IBenchmark
         {
             PylonSdk.ResetForTests();
             AppConfigAsset.Override(null);
+            Directory.Delete(dir, true);
+        }
+        PackCopy(report);
+    }
+
+    /// <summary>Native events through the bridge, and analytics through the simulated native side into its file.</summary>
+    private static void NativeSeam(HeadlessHost host, BenchReport report)
+    {
+        var dir = Directory.CreateTempSubdirectory("bb-native-bench-").FullName;
+        try
+        {
+            host.Runtime.SetService(new DataFolder(dir));
+            host.Runtime.Platform.IsHeadless = true;
+            PylonSdk.ResetForTests();
+            AppConfigAsset.Override(new AppConfigAsset { CHANNEL = AppChannel.FernSdk });
+            var sim = SimulatedNativeSdk.Install(host.Runtime, new NativeSimOptions());
+            var facade = PylonSdk.Instance;
+            var bridge = ((FernSdk)facade.Binding!).Bridge!;
+            const string envelope = """{"event":"ad.onShown","payload":{"scene":"shop","requestedType":"rewarded","displayedType":"rewarded"}}""";
+            var route = Measure.MedianMs(() =>
+            {
+                for (var i = 0; i < 10_000; i++) bridge.OnNativeEvent(envelope);
+            }, rounds: 30, warmup: 5);
+            report.Figure("10,000 native envelopes routed", route, "ms", "< 100 ms");
+
+            var items = new KVItems { ["level"] = 3, ["mode"] = "main" };
+            const int events = 1000;
+            var frame = Measure.MedianMs(() =>
+            {
+                for (var i = 0; i < events; i++) facade.Track("level_start", items);
+                sim.FlushAnalytics();
+            }, rounds: 50, warmup: 5);
+            report.Figure("Track through the native seam into the analytics file (1,000 a frame)", frame * 1000 / events, "µs/event", "< 20 µs");
+            var single = Measure.MedianMs(() =>
+            {
+                facade.Track("level_start", items);
+                sim.FlushAnalytics();
+            }, rounds: 500, warmup: 20);
+            report.Figure("Track through the native seam, one event a frame", single * 1000, "µs/event", "< 20 µs");
+        }
+        finally
+        {
+            FernSdkJava.Install(null);
+            PylonSdk.ResetForTests();
+            AppConfigAsset.Override(null);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>The longest frame while a 50 MB asset pack is copied on the worker.</summary>
+    private static void PackCopy(BenchReport report)
+    {
+        var dir = Directory.CreateTempSubdirectory("bb-pack-bench-").FullName;
+        var host = new HeadlessHost();
+        try
+        {
+            host.Runtime.Preferences = PreferenceStore.InMemory();
+            host.Runtime.Platform.IsHeadless = true;
+            host.Runtime.SetService(new DataFolder(Path.Combine(dir, "data")));
+            var pack = Path.Combine(dir, "packs", "cars");
+            Directory.CreateDirectory(pack);
+            var block = new byte[1024 * 1024];
+            new Random(7).NextBytes(block);
+            for (var i = 0; i < 50; i++) File.WriteAllBytes(Path.Combine(pack, $"part{i:00}.bin"), block);
+            PylonSdk.ResetForTests();
+            AppConfigAsset.Override(new AppConfigAsset { CHANNEL = AppChannel.FernSdk });
+            var options = new NativeSimOptions();
+            options.Set("packs", Path.Combine(dir, "packs"));
+            SimulatedNativeSdk.Install(host.Runtime, options);
+            var facade = PylonSdk.Instance;
+            string? outcome = null;
+            facade.RequestAssetDelivery("cars", (string code, AssetDeliveryData _) => { if (code != AssetDeliveryStatusCode.Downloading) outcome = code; });
+            var longest = 0.0;
+            var watch = new System.Diagnostics.Stopwatch();
+            for (var frames = 0; outcome is null && frames < 100_000; frames++)
+            {
+                watch.Restart();
+                host.RunFrame();
+                longest = Math.Max(longest, watch.Elapsed.TotalMilliseconds);
+            }
+            report.Figure($"longest frame while a 50 MB pack copies (outcome {outcome})", longest, "ms", "< 50 ms");
+        }
+        finally
+        {
+            FernSdkJava.Install(null);
+            PylonSdk.ResetForTests();
+            AppConfigAsset.Override(null);
+            host.Dispose();
             Directory.Delete(dir, true);
         }
     }

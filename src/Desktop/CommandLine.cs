@@ -14,8 +14,14 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--autopilot: the host steers itself down the lane.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>--native key=value, in order: how the simulated native side answers (checked here).</summary>
+    public IReadOnlyList<string> NativeSettings { get; init; } = [];
+
     /// <summary>--seed N: the random seed of the run, so a headless run repeats exactly; null draws one.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>--test-mode: the test switches (debug panel, test unlocks) are on for this run only.</summary>
+    public bool TestMode { get; init; }
 
     public const string Usage = """
         Usage: Desktop [options]
@@ -26,8 +32,11 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --demo NAME         start an engine demo scene instead of the game
           --level ID          play the level with that row id with the selected car
           --boss N            with --level: fight the boss with row id N in that arena
-          --autopilot         with --level: the car steers itself; the program ends after the finish
+          --autopilot         the runs play themselves (press, steer, claim, wait out the fail screen);
+                              with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
+          --test-mode         turn the test switches on for this run (the runtime debug panel)
+          --native KEY=VALUE  how the simulated platform answers (repeatable; see the README)
           --help              show this text
         """;
 
@@ -36,8 +45,10 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     {
         string? dataDir = null, screenshot = null, demo = null;
         int frames = 0;
-        bool headless = false, help = false, autopilot = false;
+        bool headless = false, help = false, autopilot = false, testMode = false;
         int? level = null, seed = null, boss = null;
+        var native = new List<string>();
+        var nativeCheck = new Game.Platform.NativeSimOptions();
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -66,11 +77,17 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                     boss = bossId;
                     break;
                 case "--autopilot": autopilot = true; break;
+                case "--test-mode": testMode = true; break;
                 case "--seed":
                     var seedText = Value();
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
                         throw new ArgumentException($"--seed needs a whole number, not '{seedText}'.");
                     seed = seedValue;
+                    break;
+                case "--native":
+                    var setting = Value();
+                    nativeCheck.SetOption(setting);
+                    native.Add(setting);
                     break;
                 case "--help" or "-h": help = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
@@ -78,9 +95,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         }
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
-        if (autopilot && level is null) throw new ArgumentException("--autopilot needs --level ID.");
         if (boss is not null && level is null) throw new ArgumentException("--boss needs --level ID, the arena to fight in.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, Boss = boss };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss };
     }
 }

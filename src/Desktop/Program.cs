@@ -68,6 +68,7 @@ internal static class Program
     private static int Run(CommandLine options, IDemo? demo, DataFolder data, IClock clock)
     {
         using var runtime = new Runtime(clock, options.Seed);
+        Game.Platform.SimulatedNativeSdk.CommandLineSettings = options.NativeSettings;
         runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
@@ -88,7 +89,7 @@ internal static class Program
         }
         else
         {
-            Game.GameEntry.Boot(runtime);
+            Game.GameEntry.Boot(runtime, options.Autopilot, options.TestMode);
         }
 
         if (options.Headless)

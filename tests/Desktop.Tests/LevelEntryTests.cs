@@ -61,7 +61,6 @@ public class LevelEntryTests
     [Theory]
     [InlineData("--level", "x")]
     [InlineData("--level", "0")]
-    [InlineData("--autopilot")]
     [InlineData("--level", "101", "--demo", "physics")]
     [InlineData("--level", "101", "--seed", "1.5")]
     [InlineData("--boss", "1")]

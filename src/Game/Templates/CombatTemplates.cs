@@ -245,7 +245,7 @@ public static class CombatTemplates
         }
     }
 
-    private static ParticleEmitter Burst(SceneObject root, Color color, int count, FloatRange speed, FloatRange size, float life)
+    internal static ParticleEmitter Burst(SceneObject root, Color color, int count, FloatRange speed, FloatRange size, float life)
     {
         var o = new SceneObject("burst", root.Transform);
         var e = o.AddComponent<ParticleEmitter>();

@@ -114,7 +114,7 @@ public sealed class BaseSdkDefaultsTests : PlatformFixture
         Assert.Equal(new System.Numerics.Vector2(540, 960), sdk.GetMiniGameScreenSize());
         Assert.Equal(new Engine.UI.RectF(0, 0, 540, 960), sdk.GetSafeArea());
         Assert.IsType<SimpleWXGameClubBtn>(sdk.CreateWXGameClubButton(0, 0, 10, 10));
-        Assert.Equal(0, sdk.ShowToast("hello"));
+        Assert.Equal(1, sdk.ShowToast("hello"));
     }
 
     [Fact]

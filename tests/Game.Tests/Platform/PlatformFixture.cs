@@ -27,6 +27,8 @@ public abstract class PlatformFixture : IDisposable
         SdkBindings.ClearOverrides();
         HttpApi.ResetForTests();
         PlatformDevice.ResetForTests();
+        FernSdkJava.Install(null);
+        PlayAssetDeliveryPaths.ResetForTests();
     }
 
     /// <summary>Makes the build's configuration name <paramref name="channel"/> before the facade is first used.</summary>
@@ -36,6 +38,25 @@ public abstract class PlatformFixture : IDisposable
         more?.Invoke(config);
         AppConfigAsset.Override(config);
         return config;
+    }
+
+    /// <summary>The facade on the native channel with its binding on <paramref name="native"/>.</summary>
+    internal static (PylonSdk Facade, FernSdk Sdk) Native(FakeNativeEntry native)
+    {
+        Configure(AppChannel.FernSdk);
+        FernSdkJava.Install(native);
+        var facade = PylonSdk.Instance;
+        return (facade, Assert.IsType<FernSdk>(facade.Binding));
+    }
+
+    /// <summary>Hands an envelope to the bridge as the native side would, and lets it arrive.</summary>
+    protected void Send(string eventName, string payloadJson = "{}") =>
+        SendRaw($$"""{"event":"{{eventName}}","payload":{{payloadJson}}}""");
+
+    protected void SendRaw(string envelope)
+    {
+        host.Runtime.Messages.Send(FernSdkBridge.DefaultObjectName, FernSdkBridge.DefaultMethodName, envelope);
+        host.RunFrame();
     }
 
     /// <summary>The facade on <paramref name="channel"/> with a recording binding in place of the channel's.</summary>

@@ -10,7 +10,7 @@ public sealed class PylonSdkLifecycleTests : PlatformFixture
     public static TheoryData<AppChannel, string?, bool, int> Channels => new()
     {
         // channel, binding class (null: none), local cloud server started, error lines
-        { AppChannel.FernSdk, null, true, 0 },
+        { AppChannel.FernSdk, nameof(FernSdk), true, 0 },
         { AppChannel.WeChat, nameof(DemoSdk), true, 1 },
         { AppChannel.Test, nameof(DemoSdk), true, 1 },
         { AppChannel.Quarry, null, true, 0 },

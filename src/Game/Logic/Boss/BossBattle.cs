@@ -50,7 +50,7 @@ public static class BossBattle
     public static Boss? Join(LevelSession session, int bossId)
     {
         var boss = LoadBoss(session.Level, Row(bossId));
-        session.ContinueAfterHostDeath = false;
+        session.continueAfterDeath = false;
         session.Outcome = () => $"boss {bossId} winner {(boss is not null && boss.IsDead() ? "host" : "boss")}";
         Log.Info($"Boss {bossId} joins level {session.Level.levelCfg?.id} at z = {boss?.Transform.Position.Z ?? 0:F0}.");
         return boss;

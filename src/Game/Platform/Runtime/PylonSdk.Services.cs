@@ -13,6 +13,10 @@ public sealed partial class PylonSdk
     // ---------------- start-up, log-in and exit ----------------
 
     public void InitSdk(Action? success, Action? fail = null) => sdk?.InitSdk(success, fail);
+
+    /// <summary>The binding's toast, or the toast overlay without a binding; answers the toast's number.</summary>
+    public int ShowToast(string text, bool blocksRaycasts = false, float duration = 1.5f) =>
+        sdk?.ShowToast(text, blocksRaycasts, duration) ?? ToastGUI.Instance.ShowToast(text, duration);
     public void Login(Action? success = null, Action? fail = null) => sdk?.Login(success, fail);
     public void LoginGoogle(Action<string, string>? success = null, Action? fail = null) => sdk?.LoginGoogle(success, fail);
     public void SetInOutCallback(Action<string>? callback) => sdk?.SetInOutCallback(callback);

@@ -12,6 +12,7 @@ public static class SdkBindings
     private static readonly Dictionary<string, Func<BaseSdk>> Factories = new(StringComparer.Ordinal)
     {
         [DemoSdkName] = () => new DemoSdk(),
+        [FernSdkName] = () => new FernSdk(),
     };
 
     private static Dictionary<string, Func<BaseSdk>>? overrides;

@@ -96,11 +96,11 @@ public abstract partial class BaseSdk
         PylonHttpClient.Get(url, success, fail, header, timeOut);
     }
 
-    /// <summary>The toast overlay is not built yet: the text is logged and no toast number is given.</summary>
+    /// <summary>Shows the text on the toast overlay for <paramref name="duration"/> seconds; answers the toast's number.</summary>
     public virtual int ShowToast(string text, bool blocksRaycasts = false, float duration = 1.5f)
     {
-        Engine.Log.Info("Toast: " + text);
-        return 0;
+        if (Logging) L("ShowToast " + text);
+        return ToastGUI.Instance.ShowToast(text, duration);
     }
 
     public virtual void CloudArchive_Initialize(Action? success, Action<string>? fail)
