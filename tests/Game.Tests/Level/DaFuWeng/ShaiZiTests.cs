@@ -161,4 +161,18 @@ public class ShaiZiTests : LevelFixture
         Assert.Equal(hostAt.X, host.Transform.Position.X, 2);
         Assert.Equal(hostAt.Z, host.Transform.Position.Z, 2);
     }
+
+    [Fact]
+    public void An_object_with_DontDestroy_outlives_a_scene_change_and_its_neighbour_does_not()
+    {
+        var kept = new SceneObject("Kept");
+        kept.AddComponent<DontDestroy>();
+        kept.AddComponent<LevelEditor>();
+        var other = new SceneObject("Other");
+        Runtime.Scenes.Register("next", _ => { });
+        Runtime.Scenes.LoadScene("next");
+        Host.RunFrame();
+        Assert.True(kept.IsAlive());
+        Assert.False(other.IsAlive());
+    }
 }
