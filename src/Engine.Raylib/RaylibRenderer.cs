@@ -289,7 +289,7 @@ public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
 
         SetLightingUniforms(cam);
         SetVec4(locViewportRect, new Vector4(px, py, pw, ph));
-        DrawMeshes(cam, into);
+        DrawMeshes(cam, into, CullingFor(cam, pw, ph));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -325,11 +325,24 @@ public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
         SetFloat(locCurveCameraZ, cam.Transform.Position.Z);
     }
 
-    private void DrawMeshes(Camera cam, RenderTexture? into)
+    /// <summary>The view test for a camera drawn into a viewport of <paramref name="pw"/> x <paramref name="ph"/> pixels.</summary>
+    internal ViewCulling CullingFor(Camera cam, int pw, int ph)
+    {
+        var projection = cam.ProjectionMatrix;
+        if (!cam.HasCustomProjection && !cam.HasCustomAspect)
+        {
+            // As drawn above: the camera's field of view at the viewport's own aspect.
+            var f = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2);
+            projection.M11 = f * ph / pw;
+        }
+        return ViewCulling.For(cam.WorldToCameraMatrix * projection, CurvedWorld.Current(runtime.Render), cam.Transform.Position.Z);
+    }
+
+    private void DrawMeshes(Camera cam, RenderTexture? into, ViewCulling view)
     {
         foreach (var r in runtime.Registry<MeshRenderer>())
         {
-            if (r.Mesh is null || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer)) continue;
+            if (r.Mesh is null || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer) || !view.MaySee(r)) continue;
             var mat = r.Material;
             SetInt(locUnlit, mat.Shader == Engine.Material.UnlitShader ? 1 : 0);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRl();
