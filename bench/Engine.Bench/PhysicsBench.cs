@@ -60,7 +60,7 @@ public sealed class PhysicsBench : IBenchmark
         var world = PhysicsWorld.Of(rt);
         var road = new SceneObject("Road");
         road.Transform.Position = new Vector3(0, -0.5f, 900f);
-        road.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 2000f);
+        road.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 2000f);
         for (var i = 0; i < Obstacles; i++)
         {
             var o = new SceneObject($"Obstacle{i}") { Layer = PhysicsLayers.Obstacle };
@@ -89,7 +89,7 @@ public sealed class PhysicsBench : IBenchmark
     {
         using var world = new World { AllowDeactivation = true, Gravity = new JVector(0, -9.81f, 0) };
         var road = world.CreateRigidBody();
-        road.AddShape(new BoxShape(40f, 1f, 2000f));
+        road.AddShape(new BoxShape(400f, 1f, 2000f));
         road.Position = new JVector(0, -0.5f, 900f);
         road.MotionType = MotionType.Static;
         for (var i = 0; i < Obstacles; i++)
@@ -118,7 +118,7 @@ public sealed class PhysicsBench : IBenchmark
 /// <summary>
 /// The floor for wheeled cars in the bare library: per car four suspension rays through the library's
 /// tree (never hitting the car itself), a spring and damper at each hit, a drive force up to a cruising
-/// speed, sideways grip and a gentle weave, all summed into one velocity change per car as the engine does.
+/// speed, sideways grip and the same gentle weave, all summed into one velocity change per car as the engine does.
 /// </summary>
 internal sealed class BareCars(World world, int capacity)
 {
@@ -173,7 +173,7 @@ internal sealed class BareCars(World world, int capacity)
             grounded += on;
             if (on == 0) continue;
             phases[c] += 0.02f;
-            var steer = Quaternion.CreateFromAxisAngle(up, 4f * MathF.Sin(phases[c]) * MathF.PI / 180f);
+            var steer = Quaternion.CreateFromAxisAngle(up, 4f * MathF.Cos(phases[c]) * MathF.PI / 180f);
             var fwd = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, rot), steer);
             var share = b.Mass / on;
             Vector3 linear = default, angular = default;
@@ -238,7 +238,7 @@ internal sealed class BenchCar : Component, IPhysicsStepHook
         phase += 0.02f;
         var speed = Vector3.Dot(body.Velocity, Transform.Forward);
         var torque = speed < 12f ? 500f : 0f;
-        var steer = 4f * MathF.Sin(phase);
+        var steer = 4f * MathF.Cos(phase); // heading swings about straight ahead, so the cars stay on the road
         for (var i = 0; i < wheels.Length; i++)
         {
             wheels[i].MotorTorque = torque;
