@@ -45,6 +45,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                 case "--headless": headless = true; break;
                 case "--demo": demo = Value(); break;
                 case "--level":
+                    if (level is not null) throw new ArgumentException("--level is given more than once; name one level.");
                     var id = Value();
                     if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var levelId) || levelId <= 0)
                         throw new ArgumentException($"--level needs a level row id (a positive whole number), not '{id}'.");

@@ -33,7 +33,12 @@ internal static class Program
             return ExitNoDisplay;
         }
 
-        var data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot());
+        var root = options.DataDir ?? DataFolder.DefaultRoot();
+        if (!DataFolder.TryOpen(root, out var data, out var unusable))
+        {
+            Console.Error.WriteLine($"Bolt Brawl: the data folder '{root}' cannot be used: {unusable}. Give --data-dir a folder the game may write in.");
+            return ExitUsage;
+        }
         var clock = options.Headless ? (IClock)new VirtualClock(DateTime.UtcNow, TimeZoneInfo.Local) : new SystemClock();
         using var fileLog = new FileLogSink(Path.Combine(data.Root, "logs", "game.log"), () => clock.UtcNow.ToLocalTime());
         var console = new ConsoleLogSink();

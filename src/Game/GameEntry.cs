@@ -43,8 +43,7 @@ public static class GameEntry
         var session = Logic.GameWorld.LevelSession.Start(runtime, row.id, autopilot: false);
         session.AfterEnd = () =>
         {
-            Archive.AddLevelIndex();
-            Archive.AddPassLevelCount();
+            Archive.SaveTogether(() => { Archive.AddLevelIndex(); Archive.AddPassLevelCount(); });
             runtime.Scenes.LoadScene(PlayScene);
         };
     }

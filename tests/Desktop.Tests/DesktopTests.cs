@@ -60,7 +60,32 @@ public class DesktopTests
     }
 
     [Theory]
+    [InlineData("<a file>")]
+    [InlineData("<a file>/save")]
+    [InlineData("")]
+    [InlineData("/dev/null")]
+    [InlineData("/proc")]                // a folder nobody may write in, root included
+    [InlineData("/proc/boltbrawl-data")] // a folder that cannot be created
+    public void A_data_folder_that_cannot_be_used_is_refused_in_one_line(string value)
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "not-a-folder.txt");
+        File.WriteAllText(file, "keep");
+        var dataDir = value.Replace("<a file>", file);
+
+        var r = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dataDir]);
+
+        Assert.Equal(1, r.ExitCode);
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"'{dataDir}'", line);
+        Assert.Contains("--data-dir", line);
+        Assert.DoesNotContain(" at ", r.StdOut + r.StdErr);
+        Assert.Equal("keep", File.ReadAllText(file));
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
+    [InlineData("--level", "101", "--level", "102")]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "x.png")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)

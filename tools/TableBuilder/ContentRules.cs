@@ -41,6 +41,8 @@ internal sealed class ContentRules(RuleContext c)
         Sounds();
         Texts();
         new ValueRowRules(c).Check();
+        new ScreenContentRules(c).Check();
+        new SkyRules(c).Check();
     }
 
     private void Text(IConfigSet set, int id, string field, int textId, bool zeroMeansNone = false)

@@ -12,7 +12,7 @@ public sealed class ArabicDemo : IDemo
 {
     /// <summary>Language rows shown as UI text, with what fills their "{0}".</summary>
     private static readonly (int Id, string Argument)[] Rows =
-        [(208, ""), (5001, ""), (4105, ""), (6097, ""), (1401, "Bolt Brawl"), (1920, "05:30")];
+        [(208, ""), (5001, ""), (4105, ""), (6097, "8000"), (1401, "Bolt Brawl"), (1920, "05:30")];
 
     private const int OverlayRowId = 906, WorldRowId = 4121, WrappedRowId = 5001;
 

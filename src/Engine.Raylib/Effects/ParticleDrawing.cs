@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Particles as camera-facing quads, alpha-blended or additive by emitter.</summary>
+/// <summary>Particles as camera-facing quads (or streaks along their motion), alpha-blended or additive by emitter.</summary>
 internal sealed class ParticleDrawing(Texture2D dot)
 {
     public void Draw(RaylibRenderer renderer, Runtime rt, WorldDrawContext ctx)
@@ -25,24 +25,12 @@ internal sealed class ParticleDrawing(Texture2D dot)
     private static void DrawEmitter(ParticleEmitter e, uint texture, bool additive, WorldDrawContext ctx)
     {
         var toWorld = e.SimulationToWorld;
-        var identity = toWorld.IsIdentity;
-        var right = ctx.CameraRight;
-        var up = ctx.CameraUp;
         foreach (ref readonly var p in e.Particles)
         {
-            var centre = identity ? p.Position : Vector3.Transform(p.Position, toWorld);
-            var half = e.SizeOf(p) * 0.5f;
-            if (half <= 0f) continue;
+            if (e.SizeOf(p) <= 0f) continue;
             var color = e.ColorOf(p);
             if (color.A <= 0f) continue;
-            Vector3 r, u;
-            if (p.Rotation == 0f) { r = right * half; u = up * half; }
-            else
-            {
-                var (s, c) = MathF.SinCos(p.Rotation * MathX.Deg2Rad);
-                r = (right * c + up * s) * half;
-                u = (up * c - right * s) * half;
-            }
+            var (centre, r, u) = e.Billboard(p, toWorld, ctx.CameraPosition, ctx.CameraRight, ctx.CameraUp);
             WorldDrawContext.BeginQuad(texture);
             ctx.Vertex(centre - r + u, color, 0f, 0f, additive);
             ctx.Vertex(centre - r - u, color, 0f, 1f, additive);

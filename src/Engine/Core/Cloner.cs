@@ -2,19 +2,135 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
 /// <summary>Originals to copies, filled while an object tree is copied.</summary>
 public sealed class CloneMap
 {
+    private static readonly MethodInfo ShallowCopy =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ClosureFields = new();
+
     private readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
+    // Captured-variable records already copied for this tree, so lambdas of one scope keep sharing them.
+    private Dictionary<object, object>? closures;
 
     internal void Add(EngineObject original, EngineObject copy) => map[original] = copy;
 
     /// <summary>The copy of an object of the copied tree, or the object itself when it lies outside the tree.</summary>
     public T? Get<T>(T? original) where T : EngineObject =>
         original is not null && map.TryGetValue(original, out var c) ? (T)c : original;
+
+    /// <summary>
+    /// The listener a copy gets. A method of an object of the copied tree is aimed at that object's copy.
+    /// A lambda whose captured variables (or those of the scopes around it) reach objects of the tree runs
+    /// on a copy of those variables, remapped the way component fields are: objects, and arrays and lists
+    /// of them, point at their copies; captured delegates are re-aimed too; other values are copied as
+    /// they stand and other references shared. Lambdas of one scope share one copy of their variables.
+    /// Anything that does not reach the tree is returned as it is.
+    /// </summary>
+    public TDelegate Retarget<TDelegate>(TDelegate listener) where TDelegate : Delegate => (TDelegate)RetargetAny(listener);
+
+    private Delegate RetargetAny(Delegate listener)
+    {
+        var parts = listener.GetInvocationList();
+        if (parts.Length > 1)
+        {
+            var changed = false;
+            for (var i = 0; i < parts.Length; i++)
+            {
+                var r = RetargetAny(parts[i]);
+                changed |= !ReferenceEquals(r, parts[i]);
+                parts[i] = r;
+            }
+            return changed ? Delegate.Combine(parts)! : listener;
+        }
+        if (listener.Method.IsStatic || listener.Target is not { } target) return listener;
+        var aimed = MapReference(target);
+        return ReferenceEquals(aimed, target) ? listener : Delegate.CreateDelegate(listener.GetType(), aimed, listener.Method);
+    }
+
+    private object MapReference(object value)
+    {
+        switch (value)
+        {
+            case EngineObject eo: return Get(eo)!;
+            case Delegate d: return RetargetAny(d);
+            case EngineObject[] arr:
+            {
+                object[]? copy = null;
+                for (var i = 0; i < arr.Length; i++)
+                    if (arr[i] is { } e && !ReferenceEquals(Get(e), e)) { copy = (object[])arr.Clone(); break; }
+                if (copy is null) return value;
+                for (var i = 0; i < copy.Length; i++)
+                    if (copy[i] is EngineObject e) copy[i] = Get(e)!;
+                return copy;
+            }
+            case IList list when IsEngineObjectList(list.GetType()):
+            {
+                var reaches = false;
+                foreach (var item in list)
+                    if (item is EngineObject e && !ReferenceEquals(Get(e), e)) { reaches = true; break; }
+                if (!reaches) return value;
+                var copy = (IList)Activator.CreateInstance(list.GetType())!;
+                foreach (var item in list) copy.Add(item is EngineObject e ? Get(e) : item);
+                return copy;
+            }
+        }
+        return IsClosure(value.GetType()) ? MapClosure(value) : value;
+    }
+
+    private object MapClosure(object closure)
+    {
+        closures ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        if (closures.TryGetValue(closure, out var done)) return done;
+        if (!Reaches(closure, new HashSet<object>(ReferenceEqualityComparer.Instance)))
+        {
+            closures[closure] = closure;
+            return closure;
+        }
+        // Entered before its fields are mapped: a captured lambda of the same scope points back at it.
+        var copy = ShallowCopy.Invoke(closure, null)!;
+        closures[closure] = copy;
+        foreach (var f in FieldsOfClosure(copy.GetType()))
+            if (f.GetValue(copy) is { } v) f.SetValue(copy, MapReference(v));
+        return copy;
+    }
+
+    // Whether a captured-variable record holds, directly or through records and lambdas it holds, an object of the tree.
+    private bool Reaches(object value, HashSet<object> seen)
+    {
+        switch (value)
+        {
+            case EngineObject eo: return !ReferenceEquals(Get(eo), eo);
+            case Delegate d:
+                foreach (var part in d.GetInvocationList())
+                    if (part.Target is { } t && !part.Method.IsStatic && Reaches(t, seen)) return true;
+                return false;
+            case EngineObject[] arr:
+                foreach (var e in arr) if (e is not null && Reaches(e, seen)) return true;
+                return false;
+            case IList list when IsEngineObjectList(list.GetType()):
+                foreach (var item in list) if (item is EngineObject e && Reaches(e, seen)) return true;
+                return false;
+        }
+        if (!IsClosure(value.GetType()) || !seen.Add(value)) return false;
+        foreach (var f in FieldsOfClosure(value.GetType()))
+            if (f.GetValue(value) is { } v && Reaches(v, seen)) return true;
+        return false;
+    }
+
+    /// <summary>The compiler's record of a lambda's captured variables (not the shared holder of lambdas that capture nothing).</summary>
+    private static bool IsClosure(Type t) =>
+        t.IsClass && !typeof(Delegate).IsAssignableFrom(t) && t.IsDefined(typeof(CompilerGeneratedAttribute), false);
+
+    private static bool IsEngineObjectList(Type t) =>
+        t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && typeof(EngineObject).IsAssignableFrom(t.GetGenericArguments()[0]);
+
+    private static FieldInfo[] FieldsOfClosure(Type t) =>
+        ClosureFields.GetOrAdd(t, static ty => ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
 }
 
 /// <summary>

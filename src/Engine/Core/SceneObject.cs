@@ -63,6 +63,12 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Destroy was called and the object goes at the end of the frame. It still reads as present, but layout
+    /// and drawing leave it out at once, so a list destroyed and refilled in one frame shows only the new rows.
+    /// </summary>
+    public bool IsDestroyQueued => destroyQueued;
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
 

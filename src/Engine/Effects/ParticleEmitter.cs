@@ -75,6 +75,11 @@ public sealed class ParticleEmitter : Component, ICloneHook
     // ---- drawing ----
 
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
+    /// <summary>
+    /// Seconds of motion a particle is stretched along: its drawn length is its size plus its speed times
+    /// this, lying along its velocity (streaks, flame tongues). 0 draws camera-facing squares.
+    /// </summary>
+    public float VelocityStretch { get; set; }
     /// <summary>The particle picture; none draws a soft round dot.</summary>
     public Texture? Texture { get; set; }
 
@@ -343,6 +348,32 @@ public sealed class ParticleEmitter : Component, ICloneHook
 
     /// <summary>The drawn colour of a particle at its age.</summary>
     public Color ColorOf(in Particle p) => ColorOverLife is null ? p.StartColor : p.StartColor * ColorOverLife.Evaluate(p.NormalizedAge);
+
+    /// <summary>
+    /// Where a particle is drawn: its world centre and the half-axes of its quad (the first across the
+    /// picture's width, the second along its height). Squares face the camera and roll by the particle's
+    /// rotation; stretched particles lie along their world velocity, turned about it to face the camera.
+    /// </summary>
+    public (Vector3 Centre, Vector3 HalfWidth, Vector3 HalfHeight) Billboard(in Particle p, in Matrix4x4 toWorld, Vector3 cameraPosition, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        var identity = toWorld.IsIdentity;
+        var centre = identity ? p.Position : Vector3.Transform(p.Position, toWorld);
+        var half = SizeOf(p) * 0.5f;
+        if (VelocityStretch > 0f)
+        {
+            var velocity = identity ? p.Velocity : Vector3.TransformNormal(p.Velocity, toWorld);
+            var speed = velocity.Length();
+            var along = speed > 1e-5f ? velocity / speed : Vector3.Zero;
+            var across = Vector3.Cross(along, cameraPosition - centre);
+            var acrossLength = across.Length();
+            // A particle heading straight at the camera (or not moving) has no streak to show: a square.
+            if (acrossLength > 1e-5f)
+                return (centre, across / acrossLength * half, along * (half + speed * VelocityStretch * 0.5f));
+        }
+        if (p.Rotation == 0f) return (centre, cameraRight * half, cameraUp * half);
+        var (s, c) = MathF.SinCos(p.Rotation * MathX.Deg2Rad);
+        return (centre, (cameraRight * c + cameraUp * s) * half, (cameraUp * c - cameraRight * s) * half);
+    }
 
     public void OnCloned(Component original, CloneMap map)
     {

@@ -17,6 +17,48 @@ public sealed class DataFolder
         Directory.CreateDirectory(Root);
     }
 
+    /// <summary>
+    /// Opens a folder given by the player (a command-line value): false, with a one-line reason, when
+    /// the path is empty, names a file or a device, or names a folder that cannot be created or written.
+    /// </summary>
+    public static bool TryOpen(string root, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out DataFolder? folder, out string reason)
+    {
+        folder = null;
+        if (string.IsNullOrWhiteSpace(root)) { reason = "no folder was named"; return false; }
+        if (root.Contains('\0')) { reason = "the path holds a NUL character"; return false; }
+        try
+        {
+            var full = System.IO.Path.GetFullPath(root);
+            if (File.Exists(full))
+            {
+                reason = "it is a file, not a folder";
+                return false;
+            }
+            var step = "it cannot be created";
+            try
+            {
+                Directory.CreateDirectory(full);
+                // A folder can exist where nothing can be written in it (a read-only mount, another owner).
+                step = "nothing can be written in it";
+                var probe = System.IO.Path.Combine(full, ".write-test-" + Guid.NewGuid().ToString("N")[..8]);
+                using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                reason = $"{step} ({e.Message.TrimEnd('.')})";
+                return false;
+            }
+            folder = new DataFolder(full);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = $"it is not a usable path ({e.Message.TrimEnd('.')})";
+            return false;
+        }
+    }
+
     public string Root { get; }
 
     /// <summary>XDG_DATA_HOME (or ~/.local/share) on Linux, the per-user application data folder elsewhere.</summary>
@@ -48,15 +90,43 @@ public sealed class DataFolder
     {
         fullPath = "";
         if (string.IsNullOrWhiteSpace(relative)) { reason = "the name is empty"; return false; }
+        if (relative.Contains('\0')) { reason = "the name holds a NUL character"; return false; }
         if (System.IO.Path.IsPathRooted(relative) || relative.Contains(':')) { reason = "absolute paths are not allowed"; return false; }
         var parts = relative.Split('/', '\\');
         if (parts.Any(p => p == "..")) { reason = "'..' is not allowed"; return false; }
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, relative));
+        string full;
+        try { full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, relative)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            reason = $"it is not a usable path ({e.Message})";
+            return false;
+        }
         var rootWithSep = Root.EndsWith(System.IO.Path.DirectorySeparatorChar) ? Root : Root + System.IO.Path.DirectorySeparatorChar;
         if (!full.StartsWith(rootWithSep, StringComparison.Ordinal) && full != Root) { reason = "it resolves outside the data folder"; return false; }
+        if (FindLink(full) is { } link) { reason = $"'{System.IO.Path.GetRelativePath(Root, link)}' is a symbolic link, which could lead outside the data folder"; return false; }
         fullPath = full;
         reason = "";
         return true;
+    }
+
+    /// <summary>
+    /// The first symbolic link on the way from the root down to <paramref name="full"/>. A link placed
+    /// inside the folder would carry a write wherever it points, so names through links are refused
+    /// (the root itself may be a link: the player chose it).
+    /// </summary>
+    private string? FindLink(string full)
+    {
+        var path = Root;
+        foreach (var part in System.IO.Path.GetRelativePath(Root, full).Split(System.IO.Path.DirectorySeparatorChar))
+        {
+            if (part.Length == 0 || part == ".") continue;
+            path = System.IO.Path.Combine(path, part);
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null) return path;
+            // Nothing below a missing entry can exist yet.
+            if (!info.Exists && !Directory.Exists(path)) return null;
+        }
+        return null;
     }
 
     /// <summary>A download's local name must be a plain file name: no folders, no "..".</summary>

@@ -6,7 +6,10 @@ namespace Engine;
 /// The player's stored preferences: 32-bit integers, floats and texts by key, in one SQLite file
 /// (WAL). Writes are buffered, visible to reads at once, and committed in one transaction by
 /// <see cref="Save"/> (the frame loop saves at the end of every frame that changed something).
-/// A damaged or foreign file is moved aside under a dated name, never overwritten.
+/// A commit that fails (a full disk) keeps every change in memory and is tried again at the next
+/// save; the failure is logged once. A damaged or foreign file is moved aside under a dated name,
+/// never overwritten; a file that cannot be written is used read-only and never moved; a single
+/// unreadable value is dropped with a warning and the rest of the file is kept.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -36,6 +39,21 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Set when the file found at open was unusable and moved here.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>
+    /// False when the file could not be opened for writing (read-only, another owner, no room to
+    /// create it): values are then read from it but changes live in memory only for this run.
+    /// </summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>Why the last commit failed; null once a commit has succeeded.</summary>
+    public string? SaveFailure { get; private set; }
+
+    /// <summary>
+    /// Asked at every commit, after its writes: a reason fails the commit and rolls it back, as a
+    /// full disk would. A switch for fault tests and drills; a failed commit never touches the file.
+    /// </summary>
+    public Func<string?>? CommitFault { get; set; }
 
     public bool IsDirty => pendingDeleteAll || pending.Count > 0;
 
@@ -95,15 +113,44 @@ public sealed class PreferenceStore : IDisposable
         pending[key] = e;
     }
 
-    /// <summary>Commits every buffered change in one transaction. Cheap when nothing changed.</summary>
-    public void Save()
+    /// <summary>
+    /// Commits every buffered change in one transaction. Cheap when nothing changed. True when
+    /// everything is committed; false when the commit failed or the store cannot save, in which case
+    /// the changes stay buffered (and readable) for the next try.
+    /// </summary>
+    public bool Save()
     {
-        if (!IsDirty) return;
-        if (connection is null) { pending.Clear(); pendingDeleteAll = false; return; }
-        using var tx = connection.BeginTransaction();
+        if (!IsDirty) return true;
+        if (Path is null) { pending.Clear(); pendingDeleteAll = false; return true; }
+        if (!CanSave || connection is null) return false;
+        try
+        {
+            Commit(connection);
+        }
+        catch (SqliteException e)
+        {
+            // Logged once per run of failures: the frame loop tries again every frame that is dirty.
+            if (SaveFailure is null)
+                Log.Error($"Saving preferences to '{Path}' failed ({e.Message.TrimEnd('.')}). The changes are kept in memory and saving is tried again; nothing saved before is lost.");
+            SaveFailure = e.Message;
+            return false;
+        }
+        pending.Clear();
+        pendingDeleteAll = false;
+        if (SaveFailure is not null)
+        {
+            SaveFailure = null;
+            Log.Info($"Saving preferences to '{Path}' works again; every change is saved.");
+        }
+        return true;
+    }
+
+    private void Commit(SqliteConnection c)
+    {
+        using var tx = c.BeginTransaction();
         if (pendingDeleteAll)
         {
-            using var clear = connection.CreateCommand();
+            using var clear = c.CreateCommand();
             clear.Transaction = tx;
             clear.CommandText = "DELETE FROM prefs";
             clear.ExecuteNonQuery();
@@ -130,9 +177,8 @@ public sealed class PreferenceStore : IDisposable
                 delete.ExecuteNonQuery();
             }
         }
+        if (CommitFault?.Invoke() is { } fault) throw new SqliteException(fault, SqliteFull);
         tx.Commit();
-        pending.Clear();
-        pendingDeleteAll = false;
     }
 
     // ---------------- the file ----------------
@@ -140,47 +186,116 @@ public sealed class PreferenceStore : IDisposable
     private void OpenFile()
     {
         var path = Path!;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         if (File.Exists(path))
         {
-            string? problem;
-            try { problem = TryOpenExisting(path); }
-            catch (Exception e) when (e is SqliteException or InvalidDataException)
-            {
-                problem = e.Message;
-            }
+            var (problem, damaged) = TryOpenExisting(path);
             if (problem is null) return;
             CloseConnection();
             entries.Clear();
-            MoveAside(path, problem);
+            if (!damaged)
+            {
+                // Unusable is not damaged: the file may be fine and only closed to us (read-only,
+                // locked by another copy of the game). Moving it would lose the player's progress.
+                OpenReadOnly(path, problem);
+                return;
+            }
+            if (!MoveAside(path, problem)) return;
         }
-        CreateNew(path);
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            CreateNew(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            CloseConnection();
+            CanSave = false;
+            Log.Error($"The preferences file '{path}' cannot be created ({e.Message.TrimEnd('.')}); the game plays on but saves nothing this run.");
+        }
     }
 
-    private SqliteConnection Connect(string path)
+    private const int SqliteFull = 13;
+    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26, SqliteFormat = 24;
+
+    private SqliteConnection Connect(string path, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
     {
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
         var c = new SqliteConnection(cs);
-        c.Open();
+        try { c.Open(); }
+        catch { c.Dispose(); throw; }
         return c;
     }
 
-    /// <summary>Null when the file is a good store and now open; otherwise what is wrong with it.</summary>
-    private string? TryOpenExisting(string path)
+    /// <summary>
+    /// (null, _) when the file is a good store and now open; otherwise what is wrong with it, and
+    /// whether that is damage to the file (true) or only a file this process cannot write (false).
+    /// </summary>
+    private (string? Problem, bool Damaged) TryOpenExisting(string path)
     {
-        connection = Connect(path);
+        try
+        {
+            connection = Connect(path);
+            // SQLite quietly opens a write-protected file read-only; every later write would fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1) return ("the file is read-only", false);
+            if (ForeignOrDamaged() is { } why) return (why, true);
+            InitSchema();
+            LoadEntries(path);
+            return (null, false);
+        }
+        catch (SqliteException e)
+        {
+            return (e.Message.TrimEnd('.'), IsDamage(e));
+        }
+    }
+
+    private static bool IsDamage(SqliteException e) =>
+        (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase or SqliteFormat;
+
+    /// <summary>What makes the open file not a usable store of ours, or null.</summary>
+    private string? ForeignOrDamaged()
+    {
         var appId = Scalar("PRAGMA application_id");
         var tables = Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table'");
         if (appId != ApplicationId)
         {
-            if (appId == 0 && tables == 0) { InitSchema(); return null; } // an empty file: ours to use
+            if (appId == 0 && tables == 0) return null; // an empty file: ours to use
             return appId == 0 ? "it is an SQLite file of another program" : $"it belongs to another program (application id {appId})";
         }
         var check = ScalarText("PRAGMA quick_check");
-        if (check != "ok") return $"the integrity check failed ({check})";
-        InitSchema();
-        LoadEntries();
-        return null;
+        return check == "ok" ? null : $"the integrity check failed ({check})";
+    }
+
+    /// <summary>Reads what a file we cannot write holds and keeps it in memory; the file is left as it is.</summary>
+    private void OpenReadOnly(string path, string problem)
+    {
+        CanSave = false;
+        string? unreadable;
+        try
+        {
+            // With no log pending the main file holds everything: read it as a file that will not
+            // change, so SQLite makes no side files. Side files made now would carry the file's
+            // read-only mode and keep the save unwritable after the player mends the file itself.
+            var logPending = File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0;
+            connection = logPending ? Connect(path, SqliteOpenMode.ReadOnly) : Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+            unreadable = ForeignOrDamaged();
+            if (unreadable is null && Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") == 1) LoadEntries(path);
+        }
+        catch (SqliteException e)
+        {
+            unreadable = e.Message.TrimEnd('.');
+        }
+        finally
+        {
+            // Everything is in memory now; holding the file open would only block other writers.
+            CloseConnection();
+        }
+        if (unreadable is null)
+            Log.Error($"The preferences file '{path}' cannot be written ({problem}). The game uses what it holds but saves nothing this run; the file was left as it is. Make it writable to save again.");
+        else
+        {
+            entries.Clear();
+            Log.Error($"The preferences file '{path}' can be neither written ({problem}) nor read ({unreadable}). The game starts from the defaults and saves nothing this run; the file was left as it is.");
+        }
     }
 
     private void CreateNew(string path)
@@ -209,35 +324,70 @@ public sealed class PreferenceStore : IDisposable
         delete.Prepare();
     }
 
-    private void LoadEntries()
+    /// <summary>
+    /// Reads every row. A row whose value cannot be read as its kind (NULL, another type, a number
+    /// out of range, an unknown kind) is a damaged value, not a damaged file: it is left out with a
+    /// warning naming its key, so that key reads as its default, and every other row is kept.
+    /// </summary>
+    private void LoadEntries(string path)
     {
         using var cmd = connection!.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
+            if (r.IsDBNull(0)) { Log.Warning($"The preferences file '{path}' holds a row without a key; it is ignored."); continue; }
             var key = r.GetString(0);
-            var kind = (Kind)r.GetInt64(1);
-            entries[key] = kind switch
-            {
-                Kind.Int => new Entry(kind, r.GetInt64(2), 0, null),
-                Kind.Float => new Entry(kind, 0, r.GetDouble(2), null),
-                Kind.Text => new Entry(kind, 0, 0, r.GetString(2)),
-                _ => throw new InvalidDataException($"the entry '{key}' has an unknown kind {(long)kind}"),
-            };
+            var (entry, problem) = ReadEntry(r);
+            if (entry is { } e) entries[key] = e;
+            else Log.Warning($"The preferences file '{path}' holds a damaged value for '{key}' ({problem}); that key reads as its default until it is set again. The rest of the file is used.");
         }
     }
 
-    private void MoveAside(string path, string problem)
+    private static (Entry? Entry, string Problem) ReadEntry(SqliteDataReader r)
+    {
+        if (r.IsDBNull(1)) return (null, "it has no kind");
+        if (r.GetFieldType(1) != typeof(long)) return (null, "its kind is not a number");
+        var kind = (Kind)r.GetInt64(1);
+        if (r.IsDBNull(2)) return (null, "the value is NULL");
+        var type = r.GetFieldType(2);
+        switch (kind)
+        {
+            case Kind.Int when type == typeof(long):
+                var i = r.GetInt64(2);
+                return i is >= int.MinValue and <= int.MaxValue ? (new Entry(kind, i, 0, null), "") : (null, $"{i} is outside the 32-bit range");
+            case Kind.Float when type == typeof(double) || type == typeof(long):
+                return (new Entry(kind, 0, r.GetDouble(2), null), "");
+            case Kind.Text when type == typeof(string):
+                return (new Entry(kind, 0, 0, r.GetString(2)), "");
+            case Kind.Int or Kind.Float or Kind.Text:
+                return (null, $"a {kind.ToString().ToLowerInvariant()} entry holds a {r.GetDataTypeName(2).ToLowerInvariant()} value");
+            default:
+                return (null, $"it has an unknown kind {(long)kind}");
+        }
+    }
+
+    /// <summary>False when the file could not be moved: it is then left alone and nothing is saved this run.</summary>
+    private bool MoveAside(string path, string problem)
     {
         var stamp = now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
         for (var i = 2; File.Exists(target); i++) target = $"{path}.damaged-{stamp}-{i}";
-        File.Move(path, target);
-        foreach (var side in new[] { "-wal", "-shm" })
-            if (File.Exists(path + side)) File.Move(path + side, target + side);
+        try
+        {
+            File.Move(path, target);
+            foreach (var side in new[] { "-wal", "-shm" })
+                if (File.Exists(path + side)) File.Move(path + side, target + side);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CanSave = false;
+            Log.Error($"The preferences file '{path}' could not be used ({problem}), and moving it aside to '{target}' failed ({e.Message.TrimEnd('.')}). The game starts from the defaults and saves nothing this run; the file was left as it is.");
+            return false;
+        }
         MovedAsidePath = target;
         Log.Error($"The preferences file '{path}' could not be used ({problem}). It was moved to '{target}' and a new one was started; nothing in it was deleted.");
+        return true;
     }
 
     private long Scalar(string sql)
@@ -272,7 +422,11 @@ public sealed class PreferenceStore : IDisposable
 
     public void Dispose()
     {
-        try { Save(); }
+        try
+        {
+            if (!Save() && CanSave)
+                Log.Error($"{pending.Count} preference change(s) could not be saved to '{Path}' before closing ({SaveFailure}); they are lost, everything saved earlier is kept.");
+        }
         finally { CloseConnection(); }
     }
 }

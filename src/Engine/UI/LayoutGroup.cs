@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// Places its active children (those without an ignoring <see cref="LayoutElement"/>) every layout
-/// pass. Children are anchored to the group's top-left corner.
+/// Places its active children (those without an ignoring <see cref="LayoutElement"/>, and not those
+/// destroyed this frame) every layout pass. Children are anchored to the group's top-left corner.
 /// </summary>
 public abstract class LayoutGroup : Component, ICloneHook
 {
@@ -39,7 +39,7 @@ public abstract class LayoutGroup : Component, ICloneHook
         for (var i = 0; i < ts.Count; i++)
         {
             var o = ts[i].Owner;
-            if (!o.ActiveInHierarchy) continue;
+            if (!o.ActiveInHierarchy || o.IsDestroyQueued) continue;
             if (o.GetComponent<UiRect>() is not { } r) continue;
             if (o.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
             children.Add(r);

@@ -41,19 +41,14 @@ public class UiEventBase<TDelegate> where TDelegate : Delegate
     protected TDelegate[] Runtime => runtime;
 
     /// <summary>
-    /// The copy an instantiated control gets: template listeners aimed at objects of the copied tree
-    /// are re-aimed at their copies; run-time listeners stay behind with the original.
+    /// The copy an instantiated control gets: template listeners that reach objects of the copied tree
+    /// (methods of those objects, or lambdas capturing them) are re-aimed at the copies; run-time
+    /// listeners stay behind with the original.
     /// </summary>
     protected void CopyTemplateInto(UiEventBase<TDelegate> copy, CloneMap map)
     {
         var t = new TDelegate[template.Length];
-        for (var i = 0; i < t.Length; i++)
-        {
-            var d = template[i];
-            t[i] = d.Target is EngineObject eo && !d.Method.IsStatic && map.Get(eo) is { } mapped && !ReferenceEquals(mapped, eo)
-                ? (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), mapped, d.Method)
-                : d;
-        }
+        for (var i = 0; i < t.Length; i++) t[i] = map.Retarget(template[i]);
         copy.template = t;
     }
 

@@ -73,7 +73,7 @@ public sealed class UiSystem
 
     private void Visit(SceneObject o, float alpha, bool blocks, bool clipped, RectF clip)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || o.IsDestroyQueued) return;
         var cs = o.Components;
         for (var i = 0; i < cs.Count; i++)
         {

@@ -84,31 +84,63 @@ public static partial class Archive
 
     /// <summary>
     /// The current level's row. A level index past its theme's end is carried into the following
-    /// themes and the position rewritten. Null, with an error, when the themes met hold no levels.
+    /// themes (once round from the wrap theme at most) and the position rewritten in one save. A
+    /// stored position no play can reach (a negative index, or more levels than the campaign holds
+    /// from here) is clamped with a warning naming the key. Null, with an error, when the themes met
+    /// hold no levels.
     /// </summary>
     public static LevelItem? GetCurLevelItem(int offset = 0)
     {
         _ = offset; // callers pass one; it has no effect on the row
-        var themeCount = ThemeIds().Count;
-        var levelIndex = GetLevelIndex();
-        var theme = GetCurThemeItem();
-        var emptyInARow = 0;
-        while (levelIndex >= theme.levels.Count)
+        var n = ThemeIds().Count;
+        var storedTheme = GetThemeIndex();
+        var storedLevel = GetLevelIndex();
+        var theme = storedTheme < 0 ? 0 : WrapThemeIndex(storedTheme, n);
+        if (storedTheme < 0)
+            OrbLogger.LogWarning($"The archive entry '{themeIndexKey}' holds {storedTheme}, which is no theme position; play continues at theme 0.");
+        var level = storedLevel;
+        if (level < 0)
         {
-            // Themes without levels subtract nothing; a full round of them would never end.
-            emptyInARow = theme.levels.Count == 0 ? emptyInARow + 1 : 0;
-            if (emptyInARow > themeCount)
-            {
-                OrbLogger.LogError($"No level can be found for level index {levelIndex}: every theme the campaign reaches from theme {GetThemeIndex()} has no levels. Give each theme of ThemeSet at least one level.");
-                return null;
-            }
-            AddThemeIndex();
-            SetLevelIndex(levelIndex - theme.levels.Count);
-            levelIndex = GetLevelIndex();
-            theme = GetCurThemeItem();
+            OrbLogger.LogWarning($"The archive entry '{levelIndexInThemeKey}' holds {storedLevel}, which is no level position; play continues at the theme's first level.");
+            level = 0;
         }
-        var id = theme.levels[levelIndex];
+        if (!CarryLevelIndex(n, ref theme, ref level))
+        {
+            OrbLogger.LogError($"No level can be found for level index {storedLevel}: every theme the campaign reaches from theme {storedTheme} has no levels. Give each theme of ThemeSet at least one level.");
+            return null;
+        }
+        if (theme != storedTheme || level != storedLevel)
+            SaveTogether(() => { SetThemeIndex(theme); SetLevelIndex(level); });
+        var id = GetThemeItem(theme).levels[level];
         return ArchiveTables.Manager.LevelSet.GetItem(id) ?? throw ArchiveTables.Missing("LevelSet", id);
+    }
+
+    /// <summary>
+    /// Moves (theme, level) to the theme the level index falls in: through the themes after it to the
+    /// last, then once round from the wrap theme, one step per theme and nothing saved on the way. An
+    /// index beyond all that is clamped to the campaign's last level. False when no theme met has levels.
+    /// </summary>
+    private static bool CarryLevelIndex(int n, ref int theme, ref int level)
+    {
+        var start = theme;
+        var left = level;
+        int lastTheme = -1, lastCount = 0;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var t = start; t < n; t++)
+            {
+                var count = GetThemeItem(t).levels.Count;
+                if (left < count) { theme = t; level = left; return true; }
+                left -= count;
+                if (count > 0 && t >= lastTheme) { lastTheme = t; lastCount = count; }
+            }
+            start = ThemeWrapIndex(n);
+        }
+        if (lastTheme < 0) return false;
+        OrbLogger.LogWarning($"The archive entry '{levelIndexInThemeKey}' holds {level}, more levels than the campaign holds from theme {theme} on; play continues at the last level of theme {lastTheme}.");
+        theme = lastTheme;
+        level = lastCount - 1;
+        return true;
     }
 
     public static List<int> GetThemeList() => Positions(ThemeIds().Count);

@@ -10,6 +10,7 @@ namespace Game;
 /// preferences with no copy of its own. Every <see cref="Set{T}"/> writes and saves at once.
 /// The store, the clock, the random source and the quest and analytics receivers are injectable
 /// (<see cref="Configure"/>); without an injected store the current runtime's preferences are used.
+/// Values that belong together are written under <see cref="SaveTogether"/>.
 /// Main thread only.
 /// </summary>
 public static partial class Archive
@@ -67,6 +68,7 @@ public static partial class Archive
         Analytics = null;
         SpinReward = null;
         FlushCount = 0;
+        heldSaves = 0;
     }
 
     /// <summary>The stored preferences the archive reads and writes.</summary>
@@ -78,11 +80,31 @@ public static partial class Archive
 
     public static GameRandom Random => injectedRandom ?? Runtime.Current?.Random ?? (fallbackRandom ??= new GameRandom());
 
-    /// <summary>Makes every write so far durable.</summary>
+    /// <summary>Nesting depth of <see cref="SaveTogether"/>: while above 0, saves wait for its end.</summary>
+    private static int heldSaves;
+
+    /// <summary>
+    /// Makes every write so far durable. A commit that fails (a full disk) does not throw: the store
+    /// keeps the values, logs the failure once and commits them at its next save.
+    /// </summary>
     public static void Flush()
     {
+        if (heldSaves > 0) return;
         Preferences.Save();
         FlushCount++;
+    }
+
+    /// <summary>
+    /// Runs writes that only make sense together (the level index and the pass count at a finish)
+    /// with their saves held back, then commits them in one transaction: a failed commit can never
+    /// leave one of them moved and the other not.
+    /// </summary>
+    public static void SaveTogether(Action writes)
+    {
+        heldSaves++;
+        try { writes(); }
+        finally { heldSaves--; }
+        Flush();
     }
 
     // ---------------- typed values ----------------
@@ -111,7 +133,7 @@ public static partial class Archive
         };
     }
 
-    /// <summary>Stores value by its kind and saves; a value of another kind stores nothing (the save still happens).</summary>
+    /// <summary>Stores value by its kind and saves; a value of another kind, or none, stores nothing (the save still happens).</summary>
     public static void Set<T>(string key, T value)
     {
         Write(key, value);
@@ -129,7 +151,6 @@ public static partial class Archive
             case float f: store.SetFloat(key, f); break;
             case long l: store.SetString(key, l.ToString(Invariant)); break;
             case string s: store.SetString(key, s); break;
-            case null when typeof(T) == typeof(string): store.SetString(key, ""); break;
         }
     }
 

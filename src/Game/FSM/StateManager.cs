@@ -26,13 +26,25 @@ public sealed class StateManager
                 return;
             }
             mNextState = value;
-            if (value == NoState && mCurState is not null)
+            if (value == NoState && mCurState is { } leaving && leaving != exiting)
             {
-                var leaving = mCurState;
-                mCurState = null;
-                leaving.Exit();
+                ExitCurrent();
+                if (mCurState == leaving) mCurState = null;
             }
         }
+    }
+
+    // The state whose exit step is running: a request for no state made from that step must not exit it again.
+    private State? exiting;
+
+    /// <summary>Runs the current state's exit step while it is still current.</summary>
+    private void ExitCurrent()
+    {
+        var leaving = mCurState;
+        if (leaving is null || leaving == exiting) return;
+        exiting = leaving;
+        try { leaving.Exit(); }
+        finally { exiting = null; }
     }
 
     public void Update(float deltaTime)
@@ -44,7 +56,7 @@ public sealed class StateManager
                 throw new KeyNotFoundException($"The state machine has no state named '{mNextState}'; add it with Add before requesting it.");
             next.LastState = mCurState?.Name ?? NoState;
             next.TickTime = 0;
-            mCurState?.Exit();
+            ExitCurrent();
             mNextState = NoState;
             mCurState = next;
             next.Enter();

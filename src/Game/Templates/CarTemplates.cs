@@ -89,8 +89,9 @@ public static class CarTemplates
         Box.Empty(t, "hand_l", new Vector3(-0.95f, 1.5f, 0.2f));
         Box.Empty(t, "hand_r", new Vector3(0.95f, 1.5f, 0.2f));
         Box.Empty(t, CarNames.HurtNode, new Vector3(0, 2.6f, 0.3f));
-        Box.Empty(t, CarNames.RobotBoostPrefix + 1, new Vector3(-0.3f, 2.2f, -0.5f));
-        Box.Empty(t, CarNames.RobotBoostPrefix + 2, new Vector3(0.3f, 2.2f, -0.5f));
+        // Back-pack jets: they blow backwards and a little down.
+        Box.Empty(t, CarNames.RobotBoostPrefix + 1, new Vector3(-0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(25, 180, 0);
+        Box.Empty(t, CarNames.RobotBoostPrefix + 2, new Vector3(0.3f, 2.2f, -0.5f)).Transform.LocalRotation = MathX.FromEuler(25, 180, 0);
         for (var i = 0; i < 2; i++)
         {
             var w = Box.Empty(t, CarNames.RobotWheelColliders[i], new Vector3(i == 0 ? -0.4f : 0.4f, 0.6f, 0));
@@ -104,15 +105,30 @@ public static class CarTemplates
         animator.AddState("run", 0.6f, loop: true);
     }
 
+    /// <summary>
+    /// A boost jet for one exhaust (its forward points out of the car's rear): a hot white-yellow core
+    /// that reddens and fades as it leaves, drawn as soft additive tongues stretched along their motion.
+    /// </summary>
     public static void BuildBoostFlame(SceneObject root)
     {
         var e = root.AddComponent<ParticleEmitter>();
         e.PlayOnAwake = false;
-        e.StartColor = new Color(1f, 0.55f, 0.1f);
-        e.StartLifetime = 0.25f;
-        e.StartSpeed = 6f;
-        e.StartSize = 0.35f;
-        e.RateOverTime = 40f;
+        e.Shape = EmitterShape.Cone;
+        e.ConeAngle = 6f;
+        e.ShapeRadius = 0.12f;
+        e.RateOverTime = 90f;
+        e.StartLifetime = new FloatRange(0.15f, 0.28f);
+        e.StartSpeed = new FloatRange(7f, 10f);
+        e.StartSize = new FloatRange(0.45f, 0.6f);
+        e.VelocityStretch = 0.09f;
+        e.SizeOverLife = new FloatCurve((0f, 0.8f), (0.25f, 1f), (1f, 0.3f));
+        e.StartColor = Color.White;
+        e.ColorOverLife = new ColorGradient(
+            (0f, new Color(1f, 0.95f, 0.75f, 0.95f)),
+            (0.3f, new Color(1f, 0.6f, 0.15f, 0.8f)),
+            (0.7f, new Color(0.9f, 0.25f, 0.05f, 0.45f)),
+            (1f, new Color(0.6f, 0.1f, 0.02f, 0f)));
+        e.Blend = ParticleBlend.Additive;
     }
 
     public static void BuildTireTrace(SceneObject root)

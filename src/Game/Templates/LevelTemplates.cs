@@ -44,9 +44,42 @@ public static class LevelTemplates
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 60f;
         c.Far = 600f;
-        var speed = Box.Add(cam.Transform, SpeedEffectName, new Vector3(0, 0, 2f), new Vector3(3f, 1.8f, 0.01f), new Color(1f, 1f, 1f, 0.08f));
-        speed.SetActive(false);
+        // The camera's first child is its boost effect, shown while the host boosts.
+        BuildSpeedStreaks(cam.Transform).SetActive(false);
         root.AddComponent<FollowCamera>();
+    }
+
+    /// <summary>How far ahead of the camera the speed streaks start, and where around the view they run.</summary>
+    public const float StreakStartDistance = 16f;
+    private static readonly Vector2[] StreakLanes =
+        [new(-4.2f, -2.5f), new(4.2f, -2.5f), new(-4.6f, 1.5f), new(4.6f, 1.5f), new(-2.8f, 5.5f), new(2.8f, 5.5f), new(0f, -6.5f)];
+
+    /// <summary>
+    /// Soft white streaks rushing past the edges of the view, in the camera's own space: they come from
+    /// ahead and fly out of the picture like wind lines, leaving the middle (the host) clear.
+    /// </summary>
+    public static SceneObject BuildSpeedStreaks(Transform camera)
+    {
+        var root = new SceneObject(SpeedEffectName, camera);
+        for (var i = 0; i < StreakLanes.Length; i++)
+        {
+            var lane = new SceneObject("streaks_" + i, root.Transform);
+            lane.Transform.LocalPosition = new Vector3(StreakLanes[i].X, StreakLanes[i].Y, StreakStartDistance);
+            lane.Transform.LocalRotation = MathX.FromEuler(0, 180, 0);
+            var e = lane.AddComponent<ParticleEmitter>();
+            e.Shape = EmitterShape.Cone;
+            e.ConeAngle = 0f;
+            e.ShapeRadius = 1.4f;
+            e.RateOverTime = 16f;
+            e.StartLifetime = new FloatRange(0.25f, 0.35f);
+            e.StartSpeed = new FloatRange(40f, 55f);
+            e.StartSize = new FloatRange(0.08f, 0.14f);
+            e.VelocityStretch = 0.07f;
+            e.StartColor = new Color(1f, 1f, 1f, 0.7f);
+            e.ColorOverLife = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0.2f)));
+            e.Blend = ParticleBlend.Additive;
+        }
+        return root;
     }
 
     /// <summary>A gentle S-bend: red carries the sideways bend, green the roll, both around 0.5.</summary>

@@ -131,6 +131,41 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(0f, p.Position.X, 3);
     }
 
+    public static TheoryData<string, float, float, Vector3, Vector3, Vector3, Vector3> Billboards => new()
+    {
+        // name, stretch, roll, velocity (simulation space), expected centre, half width, half height;
+        // the camera sits at the origin looking along +z, the particle 10 ahead, its size 2.
+        { "square", 0f, 0f, Vector3.UnitX, new(0, 0, 10), Vector3.UnitX, Vector3.UnitY },
+        { "rolled square", 0f, 90f, Vector3.Zero, new(0, 0, 10), Vector3.UnitY, -Vector3.UnitX },
+        // Along its motion: half the size plus half of speed x stretch (4 x 0.5 / 2), across it half the size.
+        { "streak", 0.5f, 0f, new(4, 0, 0), new(0, 0, 10), new(0, 1, 0), new(2, 0, 0) },
+        // The emitter's parent turns 90 degrees about y: the velocity turns with it.
+        { "turned streak", 0.5f, 0f, new(4, 0, 0), new(10, 0, 0), new(0, 1, 0), new(0, 0, -2) },
+        { "streak at the camera", 0.5f, 0f, new(0, 0, -4), new(0, 0, 10), Vector3.UnitX, Vector3.UnitY },
+        { "resting streak", 0.5f, 0f, Vector3.Zero, new(0, 0, 10), Vector3.UnitX, Vector3.UnitY },
+    };
+
+    [Theory, MemberData(nameof(Billboards))]
+    public void A_particle_is_drawn_facing_the_camera_or_stretched_along_its_motion(string name, float stretch, float roll, Vector3 velocity, Vector3 centre, Vector3 halfWidth, Vector3 halfHeight)
+    {
+        var parent = new SceneObject("Parent");
+        var e = NewEmitter(e => { e.RateOverTime = 0f; e.StartSize = 2f; e.VelocityStretch = stretch; e.StartRotation = roll; }, parent: parent.Transform);
+        if (name.StartsWith("turned", StringComparison.Ordinal)) parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        e.Emit(1);
+        var p = e.Particles[0];
+        p.Position = new Vector3(0, 0, 10);
+        p.Velocity = velocity;
+
+        var (c, w, h) = e.Billboard(p, e.SimulationToWorld, Vector3.Zero, Vector3.UnitX, Vector3.UnitY);
+
+        AssertNear(centre, c, name);
+        AssertNear(halfWidth, w, name);
+        AssertNear(halfHeight, h, name);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, string name) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{name}: expected {expected}, got {actual}");
+
     [Theory]
     [InlineData(SimulationSpace.Local, true)]
     [InlineData(SimulationSpace.World, false)]

@@ -44,6 +44,50 @@ public class ControlTests
         Assert.Equal(0, runtimeHits);
     }
 
+    /// <summary>
+    /// A row built in code with lambdas, the way screen builders wire their buttons: the copy's listeners
+    /// reach the copy's objects, lambdas of one scope keep sharing their variables in the copy, and an
+    /// object outside the copied tree stays shared.
+    /// </summary>
+    [Fact]
+    public void Copies_re_aim_template_lambdas_that_capture_objects_of_the_copied_tree()
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var outside = new SceneObject("Service");
+        var row = UiBuild.Rect(canvas, "Row");
+        var label = UiBuild.Text(row, "Label", "", 20, Color.White);
+        var buttons = new UiButton[2];
+        var taps = 0;
+        Action show = () => label.Text = $"taps {taps}";
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var n = i;
+            buttons[i] = UiBuild.Button(row, $"B{i}", f.Sprites.Get(SpriteKeys.Button), Color.White, "", 20, Color.Black, new Vector2(50, 50));
+            buttons[i].OnClick.AddTemplateListener(() => taps += n + 1);
+            buttons[i].OnClick.AddTemplateListener(() => show());
+            buttons[i].OnClick.AddTemplateListener(() => row.Owner.Name = $"Row {n}");
+        }
+        buttons[0].OnClick.AddTemplateListener(() => outside.Name = "Service used");
+
+        var copy = SceneObject.Instantiate(row.Owner, canvas.Transform);
+        var copyButtons = copy.GetComponentsInChildren<UiButton>();
+        copyButtons[1].Click();
+        copyButtons[0].Click();
+
+        Assert.Equal("taps 3", copy.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal("Row 0", copy.Name);
+        Assert.Equal("", label.Text);
+        Assert.Equal("Row", row.Owner.Name);
+        Assert.Equal(0, taps);
+        Assert.Equal("Service used", outside.Name);
+
+        // The template's own listeners still work on the template.
+        buttons[1].Click();
+        Assert.Equal("taps 2", label.Text);
+        Assert.Equal("taps 3", copy.GetComponentInChildren<UiText>()!.Text);
+    }
+
     [Fact]
     public void Buttons_ignore_clicks_while_not_interactable_or_under_a_non_interactable_group()
     {

@@ -101,6 +101,31 @@ public class LayoutTests
         Assert.Equal(390, row0.Width, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_list_destroyed_and_refilled_in_one_frame_lays_out_and_draws_only_the_new_rows(bool allAtOnce)
+    {
+        using var f = new UiFixture();
+        var canvas = UiBuild.Canvas();
+        var list = UiBuild.VerticalList(canvas, "List", new Vector2(400, 600), spacing: 10, padding: new Edges(5));
+        var content = list.Content!;
+        for (var i = 0; i < 3; i++) UiBuild.Image(content, "Old" + i, null, Color.White, size: new Vector2(0, 80));
+        f.Frame();
+
+        if (allAtOnce) content.Owner.DestroyChildren();
+        else foreach (var row in content.Transform.Children.ToArray()) SceneObject.Destroy(row.Owner);
+        var first = UiBuild.Image(content, "New0", null, Color.White, size: new Vector2(0, 80));
+        UiBuild.Image(content, "New1", null, Color.White, size: new Vector2(0, 80));
+        f.Frame();
+
+        var drawn = Enumerable.Range(0, f.Ui.GraphicCount).Select(i => f.Ui.GetGraphic(i).Owner.Name).ToList();
+        Assert.DoesNotContain(drawn, n => n.StartsWith("Old"));
+        Assert.Contains("New1", drawn);
+        Assert.Equal(5 + 2 * 80 + 10 + 5, content.Size.Y, 2);
+        Assert.Equal(content.ScreenBounds.YMax - 5, first.Rect.ScreenBounds.YMax, 2);
+    }
+
     [Fact]
     public void A_frame_fitted_to_its_text_follows_a_longer_text_in_one_immediate_rebuild()
     {

@@ -60,6 +60,60 @@ public class ArchiveProgressTests : ArchiveFixture
     }
 
     [Theory]
+    // stored theme, stored level, level row reached, position rewritten, key the warning names (none: no warning)
+    [InlineData(0, -1, 100, 0, 0, Archive.levelIndexInThemeKey)]
+    [InlineData(0, 1_000_000_000, 122, 2, 2, Archive.levelIndexInThemeKey)]
+    [InlineData(1, int.MaxValue, 122, 2, 2, Archive.levelIndexInThemeKey)]
+    [InlineData(-1, 0, 100, 0, 0, Archive.themeIndexKey)]
+    [InlineData(2, 3, 110, 1, 0, null)] // past the last theme: carried once round from the wrap theme, as a finish would
+    [InlineData(2, 7, 122, 2, 2, Archive.levelIndexInThemeKey)] // more than once round is no position play reaches
+    public void A_stored_position_out_of_range_is_placed_in_one_save_and_clamped_with_a_warning(int theme, int level, int row, int themeAfter, int levelAfter, string? key)
+    {
+        Campaign();
+        Store.SetInt(Archive.themeIndexKey, theme);
+        Store.SetInt(Archive.levelIndexInThemeKey, level);
+        var saves = Archive.FlushCount;
+        using var log = Log.Capture();
+
+        Assert.Equal(row, Archive.GetCurLevelItem(0)!.id);
+
+        Assert.Equal((themeAfter, levelAfter), Position);
+        Assert.Equal(1, Archive.FlushCount - saves); // theme and level index together, never a save per theme
+        var warnings = log.Warnings.Select(w => w.Text).ToArray();
+        if (key is null) Assert.Empty(warnings);
+        else Assert.Contains($"'{key}'", Assert.Single(warnings));
+        Assert.Equal(row, Archive.GetCurLevelItem(0)!.id); // the next start reads the placed position quietly
+        Assert.Equal(1, Archive.FlushCount - saves);
+    }
+
+    [Fact]
+    public void Values_saved_together_reach_the_file_together_when_the_disk_fills_between_commits()
+    {
+        Campaign();
+        var path = Path.Combine(Path.GetTempPath(), "archive-together-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using (var store = PreferenceStore.Open(path))
+            {
+                Archive.Configure(store, Clock, Random);
+                Archive.SetLevelIndex(1); // the last level of theme 0: the finish moves theme, level and pass count
+                var commits = 0;
+                store.CommitFault = () => ++commits > 1 ? "database or disk is full" : null;
+                Archive.SaveTogether(() => { Archive.AddLevelIndex(); Archive.AddPassLevelCount(); });
+                Archive.Set("later", 1); // fails: the disk is full now
+                Assert.Equal(2, commits);
+                store.CommitFault = null;
+                using var reader = PreferenceStore.Open(path);
+                Assert.Equal((1, 0, 1, false), (reader.GetInt(Archive.themeIndexKey), reader.GetInt(Archive.levelIndexInThemeKey), reader.GetInt(ArchiveKeys.PassLevelCount), reader.HasKey("later")));
+            }
+        }
+        finally
+        {
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
+        }
+    }
+
+    [Theory]
     // theme count, wrap theme, index asked, theme position answered
     [InlineData(3, 1, 3, 1)]
     [InlineData(3, 1, 7, 2)]

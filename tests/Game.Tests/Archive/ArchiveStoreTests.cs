@@ -48,9 +48,15 @@ public class ArchiveStoreTests : ArchiveFixture
         var saves = Archive.FlushCount;
         Archive.Set("colour", Colour.Red);
         Archive.Set("point", new Point(1, 2));
+        // A text of no value has no kind either: nothing is written, and what was stored stays.
+        Archive.Set<string?>("empty", null);
+        Archive.Set("name", "Ace");
+        Archive.Set<string?>("name", null);
         Assert.False(Store.HasKey("colour"));
         Assert.False(Store.HasKey("point"));
-        Assert.Equal(saves + 2, Archive.FlushCount);
+        Assert.False(Store.HasKey("empty"));
+        Assert.Equal("Ace", Store.GetString("name"));
+        Assert.Equal(saves + 5, Archive.FlushCount);
 
         Store.SetInt("colour", 0);
         Assert.Equal(Colour.Red, Archive.Get("colour", Colour.Red));

@@ -111,6 +111,33 @@ public sealed class OrbAssetManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_sprite_load_still_calls_back_and_passes_the_empty_result_on()
+    {
+        // A texture under the key: the sprite request fails.
+        f.Catalogue.Register("icons/broken", new Texture(4, 4));
+        f.Catalogue.Register("icons/a", new Sprite("a", new Texture(4, 4), new RectF(0, 0, 4, 4)));
+        var image = UiBuild.Image(UiBuild.Canvas("c"), "icon", f.Host.Runtime.GetService<SpriteCatalog>()!.Get(SpriteKeys.Coin), Color.Red);
+        image.Enabled = false;
+        var renderer = new SceneObject("r").AddComponent<SpriteRenderer>();
+        Assets.LoadSpriteAsync("icons/a", renderer);
+        f.Frames(2);
+        UiImage? calledImage = null;
+        SpriteRenderer? calledRenderer = null;
+        using var log = Log.Capture();
+        Assets.LoadSpriteAsync("icons/broken", image, i => calledImage = i);
+        Assets.LoadSpriteAsync("icons/broken", renderer, r => calledRenderer = r);
+        f.Frames(2);
+        Assert.Same(image, calledImage);
+        Assert.Null(image.Sprite);
+        Assert.True(image.Enabled);
+        Assert.Equal(Color.White, image.Color);
+        Assert.Same(renderer, calledRenderer);
+        Assert.Null(renderer.Texture);
+        Assert.Equal(0, f.Catalogue.ReferenceCount("icons/a"));
+        Assert.NotEmpty(log.Entries);
+    }
+
+    [Fact]
     public void A_target_destroyed_before_its_sprite_arrives_logs_the_warning_and_the_sprite_is_given_back()
     {
         var sprite = new Sprite("reg", new Texture(4, 4), new RectF(0, 0, 4, 4));

@@ -101,7 +101,7 @@ public sealed class OrbExtensionTests : IDisposable
     }
 
     [Fact]
-    public void OrbSetChildColor_recolours_every_renderer_below_without_touching_a_shared_material()
+    public void OrbSetChildColor_recolours_every_renderer_below_sprites_and_lines_too_without_touching_a_shared_material()
     {
         var root = new SceneObject("root");
         var shared = new Material(color: Color.Blue);
@@ -111,8 +111,12 @@ public sealed class OrbExtensionTests : IDisposable
         hidden.SetActive(false);
         var outside = new SceneObject("out").AddComponent<MeshRenderer>();
         r1.Material = r2.Material = outside.Material = shared;
+        var sprite = new SceneObject("sprite", root.Transform).AddComponent<SpriteRenderer>();
+        var line = hidden.AddComponent<LineRenderer>();
+        line.StartColor = Color.Green;
         root.OrbSetChildColor(Color.Red);
         Assert.Equal((Color.Red, Color.Red, Color.Blue), (r1.Color, r2.Color, outside.Color));
+        Assert.Equal((Color.Red, Color.Red, Color.Red), (sprite.Color, line.StartColor, line.EndColor));
     }
 
     private static IEnumerator Forever(List<int> ticks) { while (true) { ticks.Add(1); yield return null; } }

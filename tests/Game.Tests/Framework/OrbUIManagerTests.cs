@@ -100,6 +100,39 @@ public sealed class OrbUIManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_duplicate_registration_warns_and_keeps_the_first_window_and_unregistering_forgets_only_the_entry()
+    {
+        f.Windows.PreloadUI<PlainView>();
+        f.Windows.PreloadUI<FadeView>();
+        f.Frames(2);
+        var first = f.Windows.GetUI<PlainView>()!;
+        var other = new SceneObject("Other").AddComponent<PlainView>();
+        using var log = Log.Capture();
+        f.Windows.RegisterUI(other.Owner, typeof(PlainView));
+        Assert.Contains(OrbUIManager.RegisterPrefix + typeof(PlainView).FullName + OrbUIManager.AlreadyRegisteredSuffix, log.Warnings.Single().Text);
+        Assert.Same(first, f.Windows.GetUI<PlainView>());
+
+        f.Windows.UnregisterUI(first);
+        Assert.Single(log.Warnings);
+        Assert.Null(f.Windows.GetUI<PlainView>());
+        Assert.False(f.Windows.IsShowUI(nameof(PlainView)));
+        Assert.NotNull(f.Windows.GetUI<FadeView>());
+        Assert.True(first.IsAlive());
+        f.Windows.UnregisterUI(first);
+        Assert.Contains(OrbUIManager.NotRegisteredPrefix, log.Warnings.Last().Text);
+        Assert.Equal(3, log.Warnings.Count()); // the duplicate, the get of a forgotten class, the second unregister
+
+        var fade = f.Windows.GetUI<FadeView>()!;
+        f.Windows.UnregisterAllUI();
+        Assert.Equal(0, f.Windows.uiDictionary.Count);
+        Assert.True(fade.IsAlive());
+        // Forgotten windows are loaded afresh when asked for again.
+        f.Windows.ShowUI<PlainView>();
+        f.Frames(2);
+        Assert.NotSame(first, f.Windows.GetUI<PlainView>());
+    }
+
+    [Fact]
     public void GetTopView_scans_top_middle_bottom_from_the_top_most_and_skips_what_does_not_count()
     {
         Assert.Equal("", f.Windows.GetTopView());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Input;
 using Engine.UI;
 using Game.Framework;
 
@@ -36,6 +37,30 @@ public sealed class OrbViewBaseTests : IDisposable
         Assert.Equal(Vector3.One, Content(v).LocalScale);
         Assert.Equal(1, v.shows);
         Assert.Equal(Vector3.One, v.Transform.LocalScale); // the content child moves, not the window
+    }
+
+    /// <summary>
+    /// Halfway through each animation: the scale show overshoots full size (back-out, from half size), the
+    /// scale hide first grows (back-in), and the fades follow the tween library's default out-quad curve.
+    /// </summary>
+    [Theory]
+    [InlineData(AnimationType.Scale, true, 0.5f + 0.5f * 1.08770f)]
+    [InlineData(AnimationType.Scale, false, 1.08770f)]
+    [InlineData(AnimationType.Fade, true, 0.75f)]
+    [InlineData(AnimationType.Fade, false, 0.25f)]
+    public void Show_and_hide_follow_their_easing_curves(AnimationType animation, bool show, float halfway)
+    {
+        OrbViewBase v = animation == AnimationType.Scale ? Loaded<ScaleView>() : Loaded<FadeView>();
+        float Value() => animation == AnimationType.Scale ? Content(v).LocalScale.X : v.GetComponent<FadeGroup>()!.Alpha;
+        if (!show)
+        {
+            v.Show();
+            f.Frames(20);
+            v.Hide();
+        }
+        else v.Show();
+        f.Frames(9); // 0.15 s of the 0.3 s
+        Assert.Equal(halfway, Value(), 3);
     }
 
     [Fact]
@@ -82,6 +107,60 @@ public sealed class OrbViewBaseTests : IDisposable
         f.Frames(40);
         Assert.True(v.isShow && v.Owner.ActiveSelf && !v.isAnimation);
         Assert.True(FadeGroup.AllowsInteraction(v.Owner));
+    }
+
+    public sealed class RewardView : OrbViewBase { }
+
+    /// <summary>
+    /// A real click (mouse down, then up, through the engine's input and UI events) on a reward button at
+    /// the centre of a window, while the window is shown, showing and hiding.
+    /// </summary>
+    [Theory]
+    [InlineData(AnimationType.Scale)]
+    [InlineData(AnimationType.Fade)]
+    public void A_window_button_takes_real_clicks_only_while_the_window_is_shown(AnimationType animation)
+    {
+        var mouse = new ScriptedInput();
+        InputModule.Of(f.Host.Runtime).Source = mouse;
+        f.Catalogue.RegisterTemplate(string.Format(OrbAssetKeys.WindowKeyPattern, nameof(RewardView)), root =>
+        {
+            var rect = root.AddComponent<UiRect>();
+            rect.Stretch();
+            var view = root.AddComponent<RewardView>();
+            view.animationType = animation;
+            var content = UiBuild.Stretched(rect, OrbViewBase.ContentChildName);
+            UiBuild.Image(content, "Claim", null, Color.White, size: new Vector2(300, 200)).AddComponent<OrbButton>();
+        }, nameof(RewardView));
+        var v = Loaded<RewardView>();
+        var button = v.Owner.GetComponentInChildren<OrbButton>(includeInactive: true)!;
+        var paid = 0;
+        button.OnClick.AddListener(() => paid++);
+        void Click()
+        {
+            mouse.Position = new Vector2(270, 480);
+            mouse.Hold();
+            f.Frames(1);
+            mouse.Release();
+            f.Frames(1);
+        }
+
+        v.Show();
+        Click();
+        Assert.True(v.isAnimation);
+        Assert.Equal(0, paid); // the show animation is still running
+        f.Frames(20);
+        Click();
+        Assert.Equal(1, paid);
+        v.Hide();
+        Click();
+        Click();
+        Assert.True(v.Owner.ActiveSelf);
+        Assert.Equal(1, paid); // a hiding reward window pays once
+        f.Frames(20);
+        v.Show();
+        f.Frames(20);
+        Click();
+        Assert.Equal(2, paid);
     }
 
     [Fact]

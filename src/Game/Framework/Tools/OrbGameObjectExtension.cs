@@ -79,7 +79,10 @@ public static class OrbGameObjectExtension
         return result;
     }
 
-    /// <summary>Each renderer below gets its own material first, so shared materials are not recoloured.</summary>
+    /// <summary>
+    /// Every renderer below, inactive ones included: mesh renderers get their own material first, so
+    /// shared materials are not recoloured; sprite and line renderers carry their colour themselves.
+    /// </summary>
     public static void OrbSetChildColor(this SceneObject obj, Color color)
     {
         foreach (var r in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -87,6 +90,8 @@ public static class OrbGameObjectExtension
             r.Material = r.Material.Copy();
             r.Color = color;
         }
+        foreach (var s in obj.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) s.Color = color;
+        foreach (var l in obj.GetComponentsInChildren<LineRenderer>(includeInactive: true)) l.Color = color;
     }
 
     /// <summary>Removed at the end of the frame.</summary>

@@ -5,6 +5,9 @@ namespace Data.Config;
 /// <summary>One store product.</summary>
 public sealed class iapItem : IConfigRow
 {
+    /// <summary>The product type of a product bought with diamonds: its price is a whole number of diamonds.</summary>
+    public const string DiamondProductType = "diamond";
+
     public static readonly RowSchema<iapItem> Schema = new RowSchema<iapItem>(nameof(iapItem))
         .Field(nameof(id), FieldCodecs.Int, r => r.m_id, (r, v) => r.m_id = v)
         .Field(nameof(productId_android), FieldCodecs.String, r => r.m_productId_android, (r, v) => r.m_productId_android = v)

@@ -135,6 +135,46 @@ public class OrbButtonTests
         Assert.Equal(b.UpScale, b.Transform.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData("enabled", 1)]
+    [InlineData("disabled", 0)]
+    [InlineData("group off", 0)]
+    [InlineData("inactive", 0)]
+    public void Click_from_code_clicks_only_a_button_that_takes_input(string state, int clicks)
+    {
+        using var f = new WidgetFixture();
+        var (b, log, _) = Button(f);
+        var group = f.Canvas.Owner.AddComponent<FadeGroup>();
+        switch (state)
+        {
+            case "disabled": b.IsDisabled = true; break;
+            case "group off": group.Interactable = false; break;
+            case "inactive": b.Owner.SetActive(false); break;
+        }
+        b.Click();
+        Assert.Equal(clicks, log.Count(e => e == "Click"));
+    }
+
+    [Fact]
+    public void A_press_held_when_input_is_switched_off_above_ends_without_long_press_or_click()
+    {
+        using var f = new WidgetFixture();
+        var (b, log, progress) = Button(f);
+        var group = f.Canvas.Owner.AddComponent<FadeGroup>();
+        var pressing = 0;
+        b.OnPressing.AddListener(() => pressing++);
+        Press(f, WidgetFixture.Centre);
+        group.Interactable = false;
+        pressing = 0;
+        progress.Clear();
+        f.Frame(12);
+        Release(f);
+        Assert.Equal(["Down"], log);
+        Assert.Equal(0, pressing);
+        Assert.Empty(progress);
+        Assert.False(b.IsPressed || b.IsPressing);
+    }
+
     [Fact]
     public void Dragging_a_drag_aware_button_moves_and_blocks_press_and_click_until_the_drag_ends()
     {

@@ -48,6 +48,35 @@ public class OrbTweenTests
         Assert.False(t.GetPlaying());
     }
 
+    /// <summary>The direction is applied before the easing: backward play runs the curve from its end to its start.</summary>
+    [Theory]
+    [InlineData(ActionType.Forward, EasingType.Linear, new[] { 0.25f, 0.5f, 0.75f, 1f })]
+    [InlineData(ActionType.Backward, EasingType.Linear, new[] { 0.75f, 0.5f, 0.25f, 0f })]
+    [InlineData(ActionType.Backward, EasingType.QuadIn, new[] { 0.5625f, 0.25f, 0.0625f, 0f })]
+    public void The_action_type_sets_the_direction_of_play(ActionType action, EasingType easing, float[] expected)
+    {
+        using var h = new TweenHost();
+        var seen = new List<float>();
+        var t = Custom(seen, 0.5f).SetActionType<OrbTweenCustom>(action).SetEasingType<OrbTweenCustom>(easing);
+        t.Play();
+        h.Run(5);
+        Assert.Equal(expected, seen);
+        Assert.False(t.GetPlaying());
+    }
+
+    [Fact]
+    public void A_backward_absolute_position_tween_ends_at_its_from()
+    {
+        using var h = new TweenHost();
+        var t = new SceneObject("Panel").AddComponent<OrbTweenPosition>();
+        t.fromTheStart = true;
+        t.SetFrom(new Vector3(2, 0, 0)).SetTo(new Vector3(10, 0, 0)).SetDuration<OrbTweenPosition>(0.5f).SetActionType<OrbTweenPosition>(ActionType.Backward);
+        t.autoPlay = true;
+        var xs = new List<float>();
+        for (var i = 0; i < 4; i++) { h.Run(); xs.Add(t.Transform.LocalPosition.X); }
+        Assert.Equal([8f, 6f, 4f, 2f], xs);
+    }
+
     [Fact]
     public void Looping_absolute_tween_holds_its_end_for_the_interval_and_serves_the_delay_once()
     {
@@ -271,6 +300,75 @@ public class OrbTweenTests
         Assert.Equal(22.5f, obj.Transform.EulerAngles.Y, 3);
         h.Run(3);
         Assert.Equal(90f, obj.Transform.EulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void A_relative_rotation_starts_from_the_world_angles_found_at_start_in_0_to_360()
+    {
+        using var h = new TweenHost();
+        var parent = new SceneObject("Base");
+        parent.Transform.EulerAngles = new Vector3(0, 20, 0);
+        var obj = new SceneObject("Wheel", parent.Transform);
+        obj.Transform.LocalEulerAngles = new Vector3(0, -50, 0);
+        var t = obj.AddComponent<OrbTweenRotation>();
+        t.SetTo(new Vector3(0, 60, 0)).SetDuration<OrbTweenRotation>(0.5f);
+        t.autoPlay = true;
+        var ys = new List<float>();
+        for (var i = 0; i < 4; i++) { h.Run(); ys.Add(MathF.Round(obj.Transform.EulerAngles.Y, 3)); }
+        Assert.Equal(330f, t.startPoint.Y, 3);
+        Assert.Equal(0f, t.startPoint.X, 3);
+        Assert.Equal([345f, 0f, 15f, 30f], ys);
+    }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("alpha")]
+    public void A_tween_whose_target_was_destroyed_skips_its_steps_and_leaves_its_own_object_alone(string kind)
+    {
+        using var h = new TweenHost();
+        var holder = new SceneObject("Holder");
+        var ownGroup = holder.AddComponent<FadeGroup>();
+        var target = new SceneObject("Target");
+        target.AddComponent<FadeGroup>();
+        IOrbTween t = kind switch
+        {
+            "position" => holder.AddComponent<OrbTweenPosition>().SetFrom(Vector3.Zero).SetTo(new Vector3(8, 8, 8)),
+            "rotation" => holder.AddComponent<OrbTweenRotation>().SetFrom(Vector3.Zero).SetTo(new Vector3(0, 90, 0)),
+            "scale" => holder.AddComponent<OrbTweenScale>().SetFrom(Vector3.Zero).SetTo(new Vector3(3)),
+            _ => holder.AddComponent<OrbTweenAlpha>(),
+        };
+        if (t is OrbTweenAlpha alpha) { alpha.SetFrom(0f); alpha.SetTo(0.5f); }
+        t.target = target;
+        t.fromTheStart = true;
+        t.duration = 1f;
+        t.loop = true;
+        t.autoPlay = true;
+        h.Run(2);
+        SceneObject.Destroy(target);
+        h.Run();
+        using var log = Log.Capture();
+        h.Run(6);
+        Assert.Empty(log.Entries);
+        Assert.Equal(Vector3.Zero, holder.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, holder.Transform.LocalRotation);
+        Assert.Equal(Vector3.One, holder.Transform.LocalScale);
+        Assert.Equal(1f, ownGroup.Alpha);
+        Assert.True(t.GetPlaying());
+    }
+
+    [Fact]
+    public void A_tween_without_a_target_animates_its_own_object()
+    {
+        using var h = new TweenHost();
+        var t = new SceneObject("Panel").AddComponent<OrbTweenScale>();
+        t.fromTheStart = true;
+        t.SetFrom(Vector3.Zero).SetTo(new Vector3(2)).SetDuration<OrbTweenScale>(0.5f);
+        t.autoPlay = true;
+        h.Run(2);
+        Assert.Same(t.Owner, t.target);
+        Assert.Equal(new Vector3(1), t.Transform.LocalScale);
     }
 
     [Fact]

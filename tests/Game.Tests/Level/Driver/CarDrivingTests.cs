@@ -62,6 +62,49 @@ public class CarDrivingTests : CarFixture
     }
 
     [Fact]
+    public void A_boost_streams_flames_out_of_the_rear_and_streaks_past_the_camera_until_it_ends()
+    {
+        var camera = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.CameraRig)!.GetComponent<Game.Logic.Follow.FollowCamera>()!;
+        var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));
+        car.Play();
+        RunSeconds(0.5f);
+        var streaks = camera.accCameraEffectObj!;
+        Assert.Equal(LevelTemplates.SpeedEffectName, streaks.Name);
+        Assert.False(streaks.ActiveInHierarchy);
+        Assert.NotEmpty(car.carAccelerateEffects);
+        Assert.All(car.carAccelerateEffects, f => Assert.Equal(0, f.ParticleCount));
+
+        car.StartAccelerate(2, Vector3.UnitY);
+        Host.RunFrames(6);
+        Assert.True(streaks.ActiveInHierarchy);
+        var streakEmitters = streaks.GetComponentsInChildren<ParticleEmitter>();
+        Assert.NotEmpty(streakEmitters);
+        Assert.All(streakEmitters, e => Assert.True(e.IsPlaying && e.ParticleCount > 0 && e.VelocityStretch > 0));
+        var rear = car.Transform.Position.Z - 1.5f;
+        foreach (var flame in car.carAccelerateEffects)
+        {
+            Assert.True(flame.ParticleCount > 0);
+            // Drawn where the car is, behind it, and long along their motion: tongues, not dots.
+            var toWorld = flame.SimulationToWorld;
+            foreach (var p in flame.Particles)
+            {
+                var (centre, _, along) = flame.Billboard(p, toWorld, camera.cameraTransform!.Position, Vector3.UnitX, Vector3.UnitY);
+                Assert.True(centre.Z < rear, $"a flame particle at z {centre.Z}, the car's rear at {rear + 1.5f}");
+                Assert.True(along.Length() > flame.SizeOf(p) * 0.5f + 0.1f, "a flame particle is not stretched");
+            }
+        }
+
+        // The robot form's jets blow backwards and down too.
+        Assert.NotEmpty(car.robotAccelerateEffects);
+        Assert.All(car.robotAccelerateEffects, f => Assert.True(f.Transform.Forward.Z < -0.7f && f.Transform.Forward.Y < 0f, $"a robot jet points {f.Transform.Forward}"));
+
+        RunSeconds(2.5f);
+        Assert.False(car.isAccelerating);
+        Assert.False(streaks.ActiveInHierarchy);
+        Assert.All(car.carAccelerateEffects, f => Assert.False(f.IsPlaying));
+    }
+
+    [Fact]
     public void Boosts_ignore_vertical_surfaces_and_push_at_most_every_quarter_second()
     {
         var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));

@@ -64,6 +64,27 @@ public sealed class StateManagerTests
         Assert.Equal(["enter idle", "exit idle"], calls);
     }
 
+    /// <summary>An exit step still finds its state current, however the state is left, and may ask for no state itself.</summary>
+    [Theory]
+    [InlineData("run")]
+    [InlineData(StateManager.NoState)]
+    public void TheExitStepRunsWhileItsStateIsStillCurrent(string next)
+    {
+        var seen = new List<string>();
+        fsm.Add("idle", null, null, s =>
+        {
+            seen.Add(s.owner!.CurState?.Name ?? "none");
+            s.owner.NextState = StateManager.NoState;
+        });
+        AddLogged("run");
+        fsm.NextState = "idle";
+        fsm.Update(0);
+        fsm.NextState = next;
+        fsm.Update(0);
+        Assert.Equal(["idle"], seen);
+        Assert.Equal(next == "run" ? "run" : null, fsm.CurState?.Name);
+    }
+
     [Fact]
     public void AnEnterStepMayRequestTheNextStateForTheFollowingUpdate()
     {

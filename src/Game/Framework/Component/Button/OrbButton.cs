@@ -88,7 +88,8 @@ public sealed class OrbButton : Component, ICreateHook, IEnableHook, IUpdateHook
     /// <summary>Drag-aware: the template wired <see cref="OnMove"/>; listeners added from code do not count.</summary>
     private bool DragAware => OnMove.TemplateListenerCount > 0;
 
-    private bool Blocked => isDisabled || (DragAware && IsDrag);
+    // A fade group above that switches input off (a window showing or hiding) blocks the button as it blocks UiButton.
+    private bool Blocked => isDisabled || !FadeGroup.AllowsInteraction(Owner) || (DragAware && IsDrag);
 
     private float Now => (float)Runtime.Time.RealTimeAsDouble;
 
@@ -141,11 +142,26 @@ public sealed class OrbButton : Component, ICreateHook, IEnableHook, IUpdateHook
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!isDisabled && !IsLongPressed && !(DragAware && IsDrag)) OnClick.Invoke();
+        if (!IsLongPressed && !(DragAware && IsDrag)) Click();
+    }
+
+    /// <summary>Clicks from code, with the checks of a real click: not disabled, active, and input on under every fade group above.</summary>
+    public void Click()
+    {
+        if (!isDisabled && IsActiveAndEnabled && FadeGroup.AllowsInteraction(Owner)) OnClick.Invoke();
     }
 
     public void Update()
     {
+        // Input switched off above while held (the window began to hide): the release will be ignored,
+        // so the press ends here, without events, as it does when the button is disabled.
+        if ((IsPressed || IsPressing) && !FadeGroup.AllowsInteraction(Owner))
+        {
+            IsPressed = false;
+            IsPressing = false;
+            timingPress = false;
+            Refresh();
+        }
         if (IsPressed && timingPress && !IsLongPressed)
         {
             var held = Now - startPress;

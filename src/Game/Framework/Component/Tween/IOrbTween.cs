@@ -34,16 +34,17 @@ public abstract class IOrbTween : Component, ICreateHook, IEnableHook, IDisableH
     /// <summary>Running state saved at disabling: 1, 0, or -1 when never disabled.</summary>
     public float tempIsPlay = -1f;
 
-    /// <summary>The object the tween animates: <see cref="target"/>, or the tween's own object.</summary>
-    protected SceneObject Target => target.IsAlive() ? target : Owner;
+    /// <summary>
+    /// The object the tween animates, or none once it is gone: its steps are then skipped. The own object
+    /// stands in only for a target never set, decided once at creation, so a destroyed target never
+    /// turns the tween onto the object that carries it.
+    /// </summary>
+    protected SceneObject? Target => target.IsAlive() ? target : null;
 
     /// <summary>The time the tween advances by this frame.</summary>
     protected virtual float FrameTime => Runtime.Time.UnscaledDeltaTime;
 
-    public virtual void OnCreate()
-    {
-        if (!target.IsAlive()) target = Owner;
-    }
+    public virtual void OnCreate() => target ??= Owner;
 
     public virtual void OnEnable()
     {

@@ -16,7 +16,7 @@ public sealed class OrbTweenAlpha : IOrbTween, IStartHook
     {
         get
         {
-            if (!group.IsAlive()) group = Target.GetComponent<FadeGroup>();
+            if (!group.IsAlive()) group = Target?.GetComponent<FadeGroup>();
             return group;
         }
     }
@@ -24,7 +24,10 @@ public sealed class OrbTweenAlpha : IOrbTween, IStartHook
     public void Start()
     {
         if (Group is not { } g)
-            OrbLogger.LogWarning($"OrbTweenAlpha on '{Owner.Path}' finds no fade group on '{Target.Path}'; add one there or the tween changes nothing.");
+        {
+            if (Target is { } t)
+                OrbLogger.LogWarning($"OrbTweenAlpha on '{Owner.Path}' finds no fade group on '{t.Path}'; add one there or the tween changes nothing.");
+        }
         else if (fromTheStart) g.Alpha = from;
         else startPoint = g.Alpha;
         if (autoPlay) BasePlay(0f);

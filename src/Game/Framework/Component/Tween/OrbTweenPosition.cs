@@ -15,11 +15,14 @@ public sealed class OrbTweenPosition : IOrbTween, IStartHook
 
     public void Start()
     {
-        if (fromTheStart) Target.Transform.LocalPosition = from;
-        else
+        if (Target is { } t)
         {
-            startPoint = Target.Transform.LocalPosition;
-            startPointTaken = true;
+            if (fromTheStart) t.Transform.LocalPosition = from;
+            else
+            {
+                startPoint = t.Transform.LocalPosition;
+                startPointTaken = true;
+            }
         }
         if (autoPlay) BasePlay(0f);
     }
@@ -30,8 +33,11 @@ public sealed class OrbTweenPosition : IOrbTween, IStartHook
         if (isContinue) return;
         // A relative tween moves from where the panel stands: before its start point is taken
         // (the first enable runs before start) it must not move the panel at all.
-        if (fromTheStart) Target.Transform.LocalPosition = from;
-        else if (startPointTaken) Target.Transform.LocalPosition = startPoint;
+        if (Target is { } t)
+        {
+            if (fromTheStart) t.Transform.LocalPosition = from;
+            else if (startPointTaken) t.Transform.LocalPosition = startPoint;
+        }
         currentTime = 0f;
         delayTime = 0f;
         intervalTime = 0f;
@@ -45,7 +51,7 @@ public sealed class OrbTweenPosition : IOrbTween, IStartHook
     {
         base.UpdateAction(p);
         var q = progress;
-        Target.Transform.LocalPosition = fromTheStart ? from + q * (to - from) : startPoint + q * to;
+        if (Target is { } t) t.Transform.LocalPosition = fromTheStart ? from + q * (to - from) : startPoint + q * to;
         // Restarts when the cycle is over, not when the eased value first reaches 1: a ping-pong
         // cycle peaks halfway and an overshooting curve early, and backward play never gets there.
         if (!fromTheStart && loop && p >= 1f)

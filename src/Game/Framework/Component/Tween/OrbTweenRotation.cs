@@ -13,7 +13,8 @@ public sealed class OrbTweenRotation : IOrbTween, IStartHook
     public void Start()
     {
         // Absolute mode leaves the rotation alone until the first step.
-        startPoint = fromTheStart ? from : Target.Transform.EulerAngles;
+        if (fromTheStart) startPoint = from;
+        else if (Target is { } t) startPoint = t.Transform.EulerAngles;
         if (autoPlay) BasePlay(0f);
     }
 
@@ -26,7 +27,7 @@ public sealed class OrbTweenRotation : IOrbTween, IStartHook
         base.UpdateAction(p);
         var q = progress;
         var euler = fromTheStart ? startPoint + q * (to - startPoint) : startPoint + q * to;
-        Target.Transform.Rotation = MathX.FromEuler(euler);
+        if (Target is { } t) t.Transform.Rotation = MathX.FromEuler(euler);
         // Restarts when the cycle is over, not when the eased value first reaches 1: a ping-pong
         // cycle peaks halfway and an overshooting curve early, and backward play never gets there.
         if (!fromTheStart && loop && p >= 1f)

@@ -11,8 +11,11 @@ public sealed class OrbTweenScale : IOrbTween, Engine.IStartHook
 
     public void Start()
     {
-        if (fromTheStart) Target.Transform.LocalScale = from;
-        else startPoint = Target.Transform.LocalScale;
+        if (Target is { } t)
+        {
+            if (fromTheStart) t.Transform.LocalScale = from;
+            else startPoint = t.Transform.LocalScale;
+        }
         if (autoPlay) BasePlay(0f);
     }
 
@@ -24,7 +27,7 @@ public sealed class OrbTweenScale : IOrbTween, Engine.IStartHook
     {
         base.UpdateAction(p);
         var q = progress;
-        Target.Transform.LocalScale = fromTheStart ? from + q * (to - from) : startPoint + q * to;
+        if (Target is { } t) t.Transform.LocalScale = fromTheStart ? from + q * (to - from) : startPoint + q * to;
         // Restarts when the cycle is over, not when the eased value first reaches 1: a ping-pong
         // cycle peaks halfway and an overshooting curve early, and backward play never gets there.
         if (!fromTheStart && loop && p >= 1f)

@@ -67,6 +67,9 @@ public class OrbViewBase : Component, OrbIViewBase
         RaiseShow(Owner.Name);
         if (!isAnime) { SetInput(true); OnShow(); return; }
         isAnimation = true;
+        // Input stays off for the 0.3 s of the show as well as the hide: the tap that opened the window, or
+        // a quick second one, would otherwise land on a button the player has not seen yet (still half
+        // size, or transparent), and a reward window could pay out before it is on screen.
         SetInput(false);
         switch (animationType)
         {

@@ -13,14 +13,15 @@ public sealed partial class OrbAssetManager
 
     /// <summary>
     /// As above, then <paramref name="callback"/>. A target destroyed meanwhile gets a warning and the sprite
-    /// is given back. A key with no sprite shows the catalogue's placeholder rather than a white box.
+    /// is given back. A key with no sprite shows the catalogue's placeholder rather than a white box; a load
+    /// that fails (logged where it failed) passes its empty result on and still calls back, so callers that
+    /// wait for the picture go on.
     /// </summary>
     public void LoadSpriteAsync(string resKey, UiImage image, Action<UiImage>? callback)
     {
         RequestSprite(resKey + OrbAssetKeys.SpriteSuffix, sprite =>
         {
             if (!image.IsAlive()) { ReleaseSprite(sprite); OrbLogger.LogWarning(TargetGonePrefix + sprite?.Name); return; }
-            if (sprite is null) return;
             image.Enabled = true;
             image.Sprite = sprite;
             image.Color = Color.White;
@@ -34,15 +35,22 @@ public sealed partial class OrbAssetManager
         RequestSprite(resKey + OrbAssetKeys.SpriteSuffix, sprite =>
         {
             if (!image.IsAlive()) { ReleaseSprite(sprite); OrbLogger.LogWarning(TargetGonePrefix + sprite?.Name); return; }
-            if (sprite is null) return;
             if (rendererSprites.Remove(image, out var previous)) ReleaseSprite(previous);
-            rendererSprites[image] = sprite;
             image.Enabled = true;
-            image.Texture = sprite.Texture;
-            var r = sprite.Rect;
-            // Sprite rectangles count y from the bottom; the renderer counts from the top.
-            image.Rect = ((int)r.X, (int)(sprite.Texture.Height - r.Y - r.Height), (int)r.Width, (int)r.Height);
-            image.Pivot = sprite.Pivot;
+            if (sprite is null)
+            {
+                image.Texture = null;
+                image.Rect = default;
+            }
+            else
+            {
+                rendererSprites[image] = sprite;
+                image.Texture = sprite.Texture;
+                var r = sprite.Rect;
+                // Sprite rectangles count y from the bottom; the renderer counts from the top.
+                image.Rect = ((int)r.X, (int)(sprite.Texture.Height - r.Y - r.Height), (int)r.Width, (int)r.Height);
+                image.Pivot = sprite.Pivot;
+            }
             callback?.Invoke(image);
         });
     }
