@@ -14,7 +14,7 @@ internal interface IColliderShape
 internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, JMatrix rotation, Collider collider)
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
-    // A box is hit in closed form; the library's general ray cast walks its support points instead.
+    // A ray that misses a box (by a margin) is told so by its slabs before the library's general search.
     private readonly JVector boxHalf = shape is BoxShape box ? box.Size * 0.5f : JVector.Zero;
     private readonly bool isBox = shape is BoxShape;
 
@@ -25,9 +25,8 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
         if (!isBox) return base.LocalRayCast(origin, direction, out normal, out lambda);
         var o = JVector.TransposedTransform(origin - Translation, Transformation);
         var d = JVector.TransposedTransform(direction, Transformation);
-        if (!BoxRay.Cast(boxHalf, o, d, out var axis, out lambda, out normal)) return false;
-        if (axis >= 0) normal = JVector.Transform(normal, Transformation);
-        return true;
+        if (!BoxRay.Cast(boxHalf * (1f + 1e-3f) + new JVector(1e-3f), o, d, out _, out lambda, out normal)) return false;
+        return base.LocalRayCast(origin, direction, out normal, out lambda);
     }
 }
 
