@@ -11,6 +11,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--autopilot: the host steers itself down the lane.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>--seed N: the random seed of the run, so a headless run repeats exactly; null draws one.</summary>
+    public int? Seed { get; init; }
+
     public const string Usage = """
         Usage: Desktop [options]
           --data-dir DIR      keep the save, logs and caches in DIR
@@ -20,6 +23,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --demo NAME         start an engine demo scene instead of the game
           --level ID          play the level with that row id with the selected car
           --autopilot         with --level: the car steers itself; the program ends after the finish
+          --seed N            seed the game's random draws with N, so a headless run repeats exactly
           --help              show this text
         """;
 
@@ -29,7 +33,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         string? dataDir = null, screenshot = null, demo = null;
         int frames = 0;
         bool headless = false, help = false, autopilot = false;
-        int? level = null;
+        int? level = null, seed = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -52,6 +56,12 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                     level = levelId;
                     break;
                 case "--autopilot": autopilot = true; break;
+                case "--seed":
+                    var seedText = Value();
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
+                        throw new ArgumentException($"--seed needs a whole number, not '{seedText}'.");
+                    seed = seedValue;
+                    break;
                 case "--help" or "-h": help = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }
@@ -60,6 +70,6 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
         if (autopilot && level is null) throw new ArgumentException("--autopilot needs --level ID.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed };
     }
 }

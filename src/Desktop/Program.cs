@@ -62,7 +62,7 @@ internal static class Program
 
     private static int Run(CommandLine options, IDemo? demo, DataFolder data, IClock clock)
     {
-        using var runtime = new Runtime(clock);
+        using var runtime = new Runtime(clock, options.Seed);
         runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);

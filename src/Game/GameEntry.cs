@@ -3,6 +3,8 @@ using Data.Config;
 using Game.Common;
 using Game.Demo;
 using Game.Table;
+using Engine.Tweening;
+using Game.Tools;
 
 namespace Game;
 
@@ -18,18 +20,49 @@ public static class GameEntry
     /// </summary>
     public static void Boot(Runtime runtime)
     {
-        LoadContent();
+        LoadContent(runtime);
         TableExtension.IsAmazon = () => GameConfig.isAmazon;
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(PlayScene, _ => PlayCurrentLevel(runtime));
         runtime.Scenes.LoadScene(PlayScene);
     }
 
-    private static void LoadContent()
+    /// <summary>The object that keeps the start-up's repeating work alive across scene loads.</summary>
+    public const string LaunchObjectName = "Launch";
+
+    /// <summary>Seconds between two checks for a new calendar day.</summary>
+    public const float CrossDayCheckSeconds = 10f;
+
+    /// <summary>
+    /// The start-up steps in their order: the file tools, the sound holder, the tables (a copy in the
+    /// update folder wins over the packaged one), the archive's start-up calls, and the day-change
+    /// check, at once and then every 10 seconds for as long as the game runs.
+    /// </summary>
+    private static void LoadContent(Runtime runtime)
     {
+        Engine.Assets.AssetCatalogue.Of(runtime).ContentRoot ??= Path.Combine(AppContext.BaseDirectory, TableFile.ContentFolder);
+        IOTools.Init();
+        ResHelper.Init();
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
-        TableFile.LoadPackaged(ConfigsManager.Instance);
+        var bytes = IOTools.GetResFileData(IOTools.TableFileName);
+        if (bytes is not null)
+        {
+            var source = IOTools.IsResInUpdateDir(IOTools.TableFileName)
+                ? IOTools.GetUpdateBasePath() + IOTools.TableFileName
+                : IOTools.GetPackageResPath(IOTools.TableFileName);
+            ConfigsManager.Instance.loadAll(bytes, source);
+        }
         Archive.AttachToTables();
+        Archive.SetTeJiaLiBaoNeedRefresh(true);
+        Archive.LogFirstEntryTime();
+        var launch = SceneObject.Find(LaunchObjectName) ?? new SceneObject(LaunchObjectName);
+        SceneObject.KeepAcrossScenes(launch);
+        launch.KillTweens();
+        TweenRunner.Of(runtime).RepeatingCall(launch, CrossDayCheckSeconds, () =>
+        {
+            Archive.CheckCrossDay();
+            return true;
+        }, callAtOnce: true, ignoreTimeScale: true);
     }
 
     private static void PlayCurrentLevel(Runtime runtime)
@@ -51,7 +84,7 @@ public static class GameEntry
     /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>).</summary>
     public static void BootLevel(Runtime runtime, int levelId, bool autopilot)
     {
-        LoadContent();
+        LoadContent(runtime);
         var session = Logic.GameWorld.LevelSession.Start(runtime, levelId, autopilot);
         session.QuitAtEnd = autopilot;
     }

@@ -46,12 +46,14 @@ public class DesktopTests
     public void The_game_plays_the_current_level_then_the_next_and_remembers_the_progress()
     {
         using var dir = new TempFolder();
-        // Level 101 takes about half a minute of game time; 3,000 frames are 50 s.
-        var first = DesktopProcess.Run(["--headless", "--frames", "3000", "--data-dir", dir.Path]);
+        // Level 101 takes about half a minute of game time; 3,000 frames are 50 s. The seed fixes the race.
+        var first = DesktopProcess.Run(["--headless", "--frames", "3000", "--seed", "1", "--data-dir", dir.Path]);
         Assert.True(first.ExitCode == 0, first.StdErr);
         var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
         Assert.Contains("Level 101 finished", log);
         Assert.Contains("Level 102 started", log);
+        // Headless runs have no sound device: the log names the clips that played (the host boosts on the centre pad).
+        Assert.Contains("Sound 'boost' played on 'AudioHolder/", log);
 
         var second = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dir.Path]);
         Assert.True(second.ExitCode == 0, second.StdErr);

@@ -28,11 +28,29 @@ public class LevelEntryTests
         Assert.Contains("Level 101 finished", log);
     }
 
+    [Fact]
+    public void Two_headless_runs_of_a_level_with_one_seed_end_alike()
+    {
+        string Summary()
+        {
+            using var dir = new TempFolder();
+            var r = DesktopProcess.Run(["--headless", "--level", "304", "--autopilot", "--seed", "11", "--frames", "20000", "--data-dir", dir.Path]);
+            Assert.True(r.ExitCode == 0, r.StdErr);
+            var log = File.ReadAllLines(Path.Combine(dir.Path, "logs", "game.log"));
+            var line = Assert.Single(log, l => l.Contains("Run summary"));
+            return line[line.IndexOf("Run summary", StringComparison.Ordinal)..];
+        }
+        var first = Summary();
+        Assert.Contains("host at (", first);
+        Assert.Equal(first, Summary());
+    }
+
     [Theory]
     [InlineData("--level", "x")]
     [InlineData("--level", "0")]
     [InlineData("--autopilot")]
     [InlineData("--level", "101", "--demo", "physics")]
+    [InlineData("--level", "101", "--seed", "1.5")]
     public void Bad_level_options_are_refused_with_the_usage(params string[] args)
     {
         var r = DesktopProcess.Run(args);

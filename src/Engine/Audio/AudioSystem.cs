@@ -57,6 +57,8 @@ public sealed class AudioSystem : IDisposable
             v.Handle = -1;
             Log.Error($"Playing the sound '{clip.Name}' of '{source.DebugName}' failed: {e.Message}", e);
         }
+        // Without a device the log is the only sign that a sound played.
+        if (!backend.IsReady) Log.Info($"Sound '{clip.Name}' played on '{source.DebugName}' (no sound device).");
         voices.Add(v);
         source.VoiceStarted();
         return v;

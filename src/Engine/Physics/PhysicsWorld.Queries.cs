@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPost? rayCollect;
     private DynamicTree.SweepCastFilterPre? sweepPre;
     private DynamicTree.SweepCastFilterPost? sweepCollect;
+    private DynamicTree.SweepCastFilterPost? sweepOutside;
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
 
     private bool Accept(IDynamicTreeProxy proxy)
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld
             collectHits!.Add(new RaycastHit { Collider = ShapeOwner.Of(r.Entity)!, Distance = r.Lambda, Normal = r.Normal.ToV(), Point = (castCentre + castDirection * r.Lambda).ToV() });
             return false;
         };
+        sweepOutside ??= r => r.Lambda > 0f;
         sweepCollect ??= r =>
         {
             collectHits!.Add(SweepHit(ShapeOwner.Of(r.Entity)!, r.PointB, r.Normal, r.Lambda));
@@ -109,8 +111,10 @@ public sealed partial class PhysicsWorld
     // ---------------- box casts ----------------
 
     /// <summary>
-    /// Sweeps an unrotated box. A collider the box already overlaps at the start is hit at distance 0, at
-    /// that collider's point closest to the box centre, with the normal against the cast direction.
+    /// Sweeps an unrotated box and answers the nearest collider it meets. A collider the box already overlaps
+    /// at the start is passed over (a car's box standing over a pad looks past the pad), so the answer is the
+    /// nearest one ahead; <see cref="BoxCastAll(Vector3, Vector3, Vector3, List{RaycastHit}, float, int, QueryTriggerInteraction)"/>
+    /// does report such colliders, at distance 0.
     /// </summary>
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = PhysicsLayers.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
@@ -123,13 +127,17 @@ public sealed partial class PhysicsWorld
         var he = Vector3.Max(halfExtents, new Vector3(MinimumShapeSize)).ToJ();
         var q = JQuaternion.Identity;
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.DynamicTree.SweepCastBox(he, q, castCentre, castDirection, max, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
+        if (!world.DynamicTree.SweepCastBox(he, q, castCentre, castDirection, max, sweepPre, sweepOutside, out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
         hit = SweepHit(ShapeOwner.Of(proxy)!, pointB, normal, lambda);
         return true;
     }
 
-    /// <summary>Every collider the box sweep meets, nearest first, into <paramref name="results"/>; answers the count.</summary>
+    /// <summary>
+    /// Every collider the box sweep meets, nearest first, into <paramref name="results"/>; answers the count. A
+    /// collider the box already overlaps at the start is hit at distance 0, at that collider's point closest to
+    /// the box centre, with the normal against the cast direction.
+    /// </summary>
     public int BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = PhysicsLayers.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
     {

@@ -5,9 +5,20 @@ public sealed class GameRandom
 {
     private Random random;
 
-    public GameRandom(int? seed = null) => random = seed is { } s ? new Random(s) : new Random();
+    public GameRandom(int? seed = null)
+    {
+        random = seed is { } s ? new Random(s) : new Random();
+        Seed = seed;
+    }
 
-    public void Reseed(int seed) => random = new Random(seed);
+    /// <summary>The seed the draws repeat from; null when the source was seeded at random.</summary>
+    public int? Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        random = new Random(seed);
+        Seed = seed;
+    }
 
     /// <summary>min inclusive, max exclusive; answers min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

@@ -72,7 +72,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Box_casts_hit_in_distance_order_and_a_box_starting_inside_hits_at_distance_zero()
+    public void Box_casts_hit_in_distance_order_and_only_the_cast_all_reports_a_collider_the_box_starts_inside()
     {
         var (s, _, wall, _) = Build();
         using var _s = s;
@@ -88,16 +88,24 @@ public sealed class QueryTests
         Assert.Equal(["Zone", "Wall"], all.Select(h => h.Collider.Owner.Name));
         Assert.True(all[0].Distance < all[1].Distance);
 
-        // Overlapping the wall at the start: distance 0, at the wall's point closest to the box centre, against the cast.
+        // Overlapping the wall at the start: the closest cast looks past it, the cast-all reports it at
+        // distance 0, at the wall's point closest to the box centre, against the cast.
         var start = new Vector3(1.5f, 1, 9.2f);
-        Assert.True(s.World.BoxCast(start, half, Vector3.UnitZ, out var inside, 5f, 1 << WallLayer));
+        Assert.False(s.World.BoxCast(start, half, Vector3.UnitZ, out _, 5f, 1 << WallLayer));
+        var inside = Assert.Single(s.World.BoxCastAll(start, half, Vector3.UnitZ, 5f, 1 << WallLayer));
         Assert.Same(wall, inside.Collider);
         Assert.Equal(0f, inside.Distance);
         Assert.Equal(new Vector3(1.5f, 1, 9.5f), inside.Point, new Vector3Comparer(1e-2f));
         Assert.Equal(-Vector3.UnitZ, inside.Normal);
         var centreInside = new Vector3(1f, 1, 10f);
-        Assert.True(s.World.BoxCast(centreInside, half, Vector3.UnitX, out var deep, 5f, 1 << WallLayer));
-        Assert.Equal(centreInside, deep.Point, new Vector3Comparer(1e-3f));
+        Assert.Equal(centreInside, Assert.Single(s.World.BoxCastAll(centreInside, half, Vector3.UnitX, 5f, 1 << WallLayer)).Point, new Vector3Comparer(1e-3f));
+
+        // Starting inside the zone: the closest cast answers the wall beyond it, the cast-all both.
+        var inZone = new Vector3(0, 1, 5f);
+        Assert.True(s.World.BoxCast(inZone, half, Vector3.UnitZ, out var beyond, 50f));
+        Assert.Same(wall, beyond.Collider);
+        Assert.Equal(4f, beyond.Distance, 2);
+        Assert.Equal([("Zone", 0f), ("Wall", 4f)], s.World.BoxCastAll(inZone, half, Vector3.UnitZ, 50f).Select(h => (h.Collider.Owner.Name, MathF.Round(h.Distance, 2))));
     }
 
     [Fact]

@@ -10,8 +10,7 @@ public sealed class OrbUtilsTests : IDisposable
 
     public void Dispose()
     {
-        OrbUtils.SeedSource = () => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
-        OrbUtils.RangeSource = t => host.Runtime.Random.Range(0f, t);
+        OrbUtils.ResetSources();
         host.Dispose();
     }
 
@@ -38,6 +37,21 @@ public sealed class OrbUtilsTests : IDisposable
         var expected = Enumerable.Range(0, 7).OrderByDescending(i => scores[i]).Take(3).ToList();
         Assert.Equal(7, scores.Distinct().Count()); // the fixture has no ties, so the order is fully defined
         Assert.Equal(expected, OrbUtils.GetRandomList(list, weights, 3));
+    }
+
+    [Fact]
+    public void In_a_run_with_a_fixed_seed_GetRandomList_repeats()
+    {
+        var list = Enumerable.Range(0, 12).ToList();
+        var weights = Enumerable.Repeat(1, 12).ToArray();
+        List<int> Draws(int seed)
+        {
+            using var run = new HeadlessHost(randomSeed: seed);
+            return Enumerable.Range(0, 4).SelectMany(_ => OrbUtils.GetRandomList(list, weights, 3)).ToList();
+        }
+        var first = Draws(7);
+        Assert.Equal(first, Draws(7));
+        Assert.NotEqual(first, Draws(8));
     }
 
     [Fact]

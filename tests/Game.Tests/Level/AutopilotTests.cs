@@ -33,10 +33,11 @@ public class AutopilotTests : LevelFixture
         Assert.All(level.cars, c => Assert.InRange(c.Transform.Position.X, -CarBase.roadWidth - 1, CarBase.roadWidth + 1));
         Assert.Equal(1f, level.gameProgress);
         Assert.Equal(1f, level.statistics.hostMileage, 2);
-        // Coasting past the finish ends with the host standing on the road (before its stop distance
-        // when an opponent that stopped sooner stands in its way).
+        // Coasting past the finish ends with the host at rest on the road (before its stop distance when
+        // an opponent that stopped sooner stands in its way). At rest, not merely with the drive cut: a
+        // bump at the finish can leave it in the air at the moment it reaches the stop distance.
         var host = level.host!;
-        Assert.True(Host.RunUntil(() => !host.drive || host.rigbody!.Velocity.Length() < 0.5f, 900), $"host at {host.Transform.Position} v {host.rigbody!.Velocity}; cars {string.Join(' ', level.cars.Select(c => c.Transform.Position.ToString()))}");
+        Assert.True(Host.RunUntil(() => host.rigbody!.Velocity.Length() < 0.5f, 900), $"host at {host.Transform.Position} v {host.rigbody!.Velocity}; cars {string.Join(' ', level.cars.Select(c => c.Transform.Position.ToString()))}");
         Assert.InRange(host.Transform.Position.Y, -0.5f, 1f);
         Assert.InRange(host.Transform.Position.Z, level.totalLength, level.totalLength + LevelRuntime.HostStopDistance + 10);
     }

@@ -115,6 +115,95 @@ public class LevelRuntimeTests : LevelFixture
         Assert.All(level.cars.OfType<CarAI>(), c => Assert.InRange(c.delayStopDistance, 20, 30));
     }
 
+    /// <summary>A playing level of 1000 units with two extra opponents allowed, the host at <paramref name="mileage"/> in <paramref name="rank"/>.</summary>
+    private LevelRuntime ExtraOpponentLevel(float mileage, int rank, bool robot = false)
+    {
+        var row = Rows.Make(Data.Config.ConfigsManager.Instance.LevelSet, Rows.Level("Levels/Fixture", 5001), ("otherAINum", 2));
+        var level = LoadLevel(row, Layout(4, (Start, -4, 10), (End, 0, 999)));
+        level.Play();
+        var host = level.host!;
+        host.Transform.Position = new Vector3(0, 0, 1000 * mileage);
+        host.rigbody!.Velocity = new Vector3(0, 0, 20);
+        level.statistics.hostMileage = mileage;
+        host.rank = rank;
+        host.isRobot = robot;
+        return level;
+    }
+
+    [Theory]
+    [InlineData(0.29f, 1, false)] // before the share of the level set in the tables (0.3)
+    [InlineData(0.81f, 1, false)] // too close to the finish
+    [InlineData(0.5f, 2, false)]  // the host is behind and in car form
+    public void No_extra_opponent_joins_while_the_host_is_outside_the_window_or_behind_in_car_form(float mileage, int rank, bool robot)
+    {
+        var level = ExtraOpponentLevel(mileage, rank, robot);
+        Assert.True(level.CheckCreateOtherAiCar());
+        Assert.Equal(2, level.cars.Count);
+        Assert.Equal(0, level.otherAiCarCount);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)] // a robot host brings them on from any rank
+    public void Extra_opponents_join_behind_the_host_faster_than_it_until_the_row_allows_no_more(int rank, bool robot)
+    {
+        var level = ExtraOpponentLevel(0.5f, rank, robot);
+        for (var n = 1; n <= 2; n++)
+        {
+            Assert.True(level.CheckCreateOtherAiCar());
+            Assert.Equal(n, level.otherAiCarCount);
+            var extra = Assert.IsType<CarAI>(level.cars[^1]);
+            var p = extra.Transform.Position;
+            Assert.InRange(p.X, -5f, 5f);
+            Assert.Equal(10f, p.Y);
+            Assert.Equal(500f - 40f, p.Z);
+            Assert.False(extra.joinRank);
+            Assert.InRange(extra.waitDistanceOffset, 30, 99);
+            Assert.True(extra.isPlaying);
+            Assert.InRange(extra.rigbody!.Velocity.Z, 20 * 1.3f, 20 * 1.6f);
+            Assert.Equal(0f, extra.rigbody.Velocity.Y);
+        }
+        // The repeating check ends once the row's count is reached.
+        Assert.False(level.CheckCreateOtherAiCar());
+        Assert.Equal(4, level.cars.Count);
+    }
+
+    [Fact]
+    public void Opponents_are_offered_energy_once_per_five_percent_of_mileage_each_with_even_odds()
+    {
+        var level = LoadLevel(Rows.Level("Levels/Fixture", 5001, 5002, 5003), Layout(4, (Start, -4, 10), (Start, 4, 30), (Start, 0, 50), (End, 0, 999)));
+        level.Play();
+        var host = level.host!;
+        var opponents = level.cars.Where(c => !ReferenceEquals(c, host)).ToList();
+        foreach (var c in level.cars) c.energy = 0;
+        const int seed = 21;
+        Runtime.Random.Reseed(seed);
+        var odds = new Random(seed);
+        var expected = new float[opponents.Count];
+        void MoveHostTo(float z)
+        {
+            host.Transform.Position = new Vector3(0, 0, z);
+            level.LateUpdate();
+        }
+
+        // 12 % in one frame is one offer, not two; moving within the same 5 % offers nothing.
+        MoveHostTo(120);
+        for (var i = 0; i < opponents.Count; i++) if (odds.Next(0, 100) >= 50) expected[i] += 10;
+        Assert.Equal(expected, opponents.Select(c => c.energy));
+        Assert.Equal(2, level.curAiAutoEnergyCount);
+        MoveHostTo(140);
+        Assert.Equal(expected, opponents.Select(c => c.energy));
+        for (var z = 150; z <= 950; z += 50)
+        {
+            MoveHostTo(z);
+            for (var i = 0; i < opponents.Count; i++) if (odds.Next(0, 100) >= 50) expected[i] += 10;
+        }
+        Assert.Equal(expected, opponents.Select(c => c.energy));
+        Assert.Equal(0f, host.energy);
+        // The seed gives some offers taken and some passed over, so both branches were walked.
+        Assert.All(expected, e => Assert.InRange(e, 10, 170));
+    }
+
     [Fact]
     public void Opponents_are_counted_as_kills_only_when_they_die()
     {

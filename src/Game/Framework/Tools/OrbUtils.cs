@@ -10,10 +10,17 @@ namespace Game.Orb.Utils;
 public static partial class OrbUtils
 {
     /// <summary>The seed of <see cref="GetRandomList{T}"/>; tests replace it to get exact draws.</summary>
-    public static Func<int> SeedSource { get; set; } = CryptoSeed;
+    public static Func<int> SeedSource { get; set; } = DefaultSeed;
 
     /// <summary>A float in [0, total], both ends included; tests replace it.</summary>
     public static Func<float, float> RangeSource { get; set; } = DefaultRange;
+
+    /// <summary>Puts back the sources a test replaced.</summary>
+    public static void ResetSources()
+    {
+        SeedSource = DefaultSeed;
+        RangeSource = DefaultRange;
+    }
 
     /// <summary>Unix seconds truncated to 32 bits: it wraps in 2038, so never store it.</summary>
     public static int GetNowTime() => unchecked((int)(GetNowTimeMillisecond() / 1000));
@@ -75,7 +82,14 @@ public static partial class OrbUtils
 
     internal static int GetRandomSeed() => SeedSource();
 
-    private static int CryptoSeed() => System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(RandomNumberGenerator.GetBytes(4));
+    /// <summary>
+    /// Four bytes of the platform's cryptographic source; in a run started with a fixed seed, a draw from
+    /// the game's random source instead, so the run repeats.
+    /// </summary>
+    private static int DefaultSeed() =>
+        Runtime.Current?.Random is { Seed: not null } seeded
+            ? seeded.Range(int.MinValue, int.MaxValue)
+            : System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(RandomNumberGenerator.GetBytes(4));
 
     private static float DefaultRange(float total) => Runtime.Current?.Random.Range(0f, total) ?? (float)(Random.Shared.NextDouble() * total);
 }

@@ -161,6 +161,8 @@ public partial class CarBase
 
     // ---------------- steering ----------------
 
+    private float steerGoalX;
+
     public void HorizontalMove(float deltaTime)
     {
         if (state == CarState.OutOfControl || rigbody is null || carTruck is null) return;
@@ -168,6 +170,8 @@ public partial class CarBase
         minHorizontalOffsetFactor += MathX.Clamp(deltaTime, 0, 1) * ((drive ? SteerFloorSpeed : 0) - minHorizontalOffsetFactor);
         var s = drive && v.Z <= minHorizontalOffsetFactor ? minHorizontalOffsetFactor : v.Z;
         var vx = s * ClampTargetX();
+        var reach = MathF.Abs(steerGoalX - Transform.Position.X) / Runtime.Time.FixedDeltaTime;
+        vx = MathX.Clamp(vx, -reach, reach);
         if (MathF.Abs(vx) < 0.01f) vx = 0;
         WriteVelocity(new Vector3(vx, v.Y, v.Z));
         var yaw = attribute?.yawSensitivity ?? 0;
@@ -192,6 +196,7 @@ public partial class CarBase
             targetX += (a - targetX) * MathX.Clamp(15 * FrameTime, 0, 1);
             t = targetX;
         }
+        steerGoalX = t;
         return MathX.Clamp((t - Transform.Position.X) * (attribute?.horizontalSensitivity ?? 1), -1, 1);
     }
 

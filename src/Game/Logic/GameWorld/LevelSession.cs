@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Data.Config;
 using Engine;
@@ -71,7 +72,11 @@ public sealed class LevelSession : Component, IUpdateHook
     {
         if (Finished && Runtime.Time.GameTime - endTime > QuitDelayAfterEnd)
         {
-            if (QuitAtEnd) Runtime.RequestQuit();
+            if (QuitAtEnd)
+            {
+                if (!Runtime.QuitRequested) Log.Info(RunSummary());
+                Runtime.RequestQuit();
+            }
             else if (AfterEnd is { } next) { AfterEnd = null; next(); }
         }
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
@@ -82,6 +87,18 @@ public sealed class LevelSession : Component, IUpdateHook
         if (input.GetKey(KeyCode.RightArrow)) host.targetX += KeySteerSpeed * dt;
         if (input.GetMouseButton(MouseButton.Left)) host.targetX += input.MouseDelta.X * DragSteerFactor;
         host.targetX = MathX.Clamp(host.targetX, -CarBase.roadWidth, CarBase.roadWidth);
+    }
+
+    /// <summary>
+    /// The run's last log line: the host's final pose and the statistics, floats in round-trip form so two
+    /// runs with one seed can be compared as text. One line, built only here.
+    /// </summary>
+    public string RunSummary()
+    {
+        var s = Level.statistics;
+        var p = Level.host.IsAlive() ? Level.host!.Transform.Position : s.lastHostPos;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Run summary: level {Level.levelCfg?.id}, host at ({p.X:R}, {p.Y:R}, {p.Z:R}), rank {s.hostRank} of {s.totalCarCount}, time {s.passUseTime:R} s, mileage {s.hostMileage:R}, kills {s.killAICount}, rebirths {s.rebirthCount}, robot forms {s.transformRobotCount}, diamonds {s.curLevelGetDiamond}.");
     }
 
     /// <summary>The lane whose nearest car ahead is farthest away; ties keep the current lane.</summary>

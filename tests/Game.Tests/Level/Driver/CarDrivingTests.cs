@@ -43,6 +43,26 @@ public class CarDrivingTests : CarFixture
     }
 
     [Fact]
+    public void At_boost_speed_the_car_holds_its_lane_without_weaving()
+    {
+        // Full lateral speed for a whole physics step would carry a boosting car past its lane and back.
+        var car = MakeCar<CarPlayer>(new(0, 0.2f, 0));
+        car.Play();
+        RunSeconds(1);
+        car.StartAccelerate(60, Vector3.UnitY);
+        car.targetX = -4;
+        RunSeconds(2);
+        Assert.True(car.rigbody!.Velocity.Z > TopSpeed(car), $"speed {car.rigbody.Velocity.Z}: not boosting");
+        var weave = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Host.RunFrames(1);
+            weave = Math.Max(weave, MathF.Abs(car.Transform.Position.X + 4));
+        }
+        Assert.True(weave < 0.02f, $"the car weaved {weave} about its lane");
+    }
+
+    [Fact]
     public void Driving_over_a_pad_starts_a_boost_towards_the_boost_speed()
     {
         var pad = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.PropAccelerator)!;
@@ -59,6 +79,31 @@ public class CarDrivingTests : CarFixture
         Assert.True(car.rigbody.Velocity.Z <= boost + 8, $"speed {car.rigbody.Velocity.Z} above boost speed {boost}");
         RunSeconds(car.attribute!.accelerateDuration + 0.5f);
         Assert.False(car.isAccelerating);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(4f, 4f)]
+    [InlineData(-4f, -4f)]
+    [InlineData(1.5f, 0f)]  // half on the pad
+    public void The_host_keeps_its_lane_while_it_crosses_a_pad(float padX, float laneX)
+    {
+        var pad = AssetCatalogue.Of(Runtime).Instantiate(TemplatePaths.PropAccelerator)!;
+        pad.Transform.Position = new Vector3(padX, 0, 60);
+        var car = MakeCar<CarPlayer>(new(laneX, 0.2f, 0));
+        car.targetX = laneX;
+        car.Play();
+        var drift = 0f;
+        var boosted = false;
+        Assert.True(Host.RunUntil(() =>
+        {
+            drift = Math.Max(drift, MathF.Abs(car.Transform.Position.X - laneX));
+            boosted |= car.isAccelerating;
+            return car.Transform.Position.Z > 90;
+        }, 900));
+        Assert.True(boosted, "the car never touched the pad");
+        Assert.True(drift < 0.1f, $"the car drifted {drift} off its lane");
+        Assert.Equal(laneX, car.targetX);
     }
 
     [Fact]
