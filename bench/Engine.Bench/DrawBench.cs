@@ -94,7 +94,7 @@ public sealed class DrawBench : IBenchmark
             var view = renderer.CullingFor(cam, w, h);
             foreach (var r in runtime.Registry<MeshRenderer>())
             {
-                if (r.Mesh is null || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer)) continue;
+                if (r.Mesh is not { IndexCount: > 0 } || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer)) continue;
                 var tex = r.Material.MainTexture is { } t ? renderer.GetTexture(t) : default;
                 items.Add(new Item(renderer.GetMesh(r.Mesh), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), r.Material.Color.ToRl(), tex, r.Material.Shader == Engine.Material.UnlitShader, view.MaySee(r)));
             }

@@ -161,6 +161,7 @@ public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
         DrawOverlayDrawers();
         RunPasses(RenderPhase.Overlay, null);
         EndTarget();
+        meshes.EndFrame();
 
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -340,28 +341,67 @@ public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
 
     private void DrawMeshes(Camera cam, RenderTexture? into, ViewCulling view)
     {
-        foreach (var r in runtime.Registry<MeshRenderer>())
+        transparentScratch.Clear();
+        var eye = cam.Transform.Position;
+        var list = runtime.Registry<MeshRenderer>();
+        for (var i = 0; i < list.Count; i++)
         {
-            if (r.Mesh is null || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer) || !view.MaySee(r)) continue;
-            var mat = r.Material;
-            SetInt(locUnlit, mat.Shader == Engine.Material.UnlitShader ? 1 : 0);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRl();
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture is { } tex ? textures.Get(tex) : white;
-            var reflectivity = 0f;
-            var reflection = white;
-            // A texture is never read while it is being drawn into (the mirror seen by its own camera).
-            if (mat.RenderTextures.Count > 0 && mat.RenderTextures.TryGetValue(Engine.Material.ReflectionTexture, out var rt)
-                && !ReferenceEquals(rt, into) && targets.TryGetValue(rt, out var drawn))
+            var r = list[i];
+            if (r.Mesh is not { IndexCount: > 0 } || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer) || !view.MaySee(r)) continue;
+            if (r.Material.Transparent)
             {
-                reflection = drawn.Texture;
-                reflectivity = mat.Floats.TryGetValue(Engine.Material.Reflectivity, out var k) ? Math.Clamp(k, 0f, 1f) : 1f;
+                var centre = Vector3.Transform(r.Mesh.BoundsCenter, r.Transform.LocalToWorldMatrix);
+                transparentScratch.Add(new TransparentItem(Vector3.DistanceSquared(eye, centre), i, r));
+                continue;
             }
-            material.Maps[(int)MaterialMapIndex.Metalness].Texture = reflection;
-            SetFloat(locReflectivity, reflectivity);
-            Rl.DrawMesh(meshes.Get(r.Mesh), material, r.Transform.LocalToWorldMatrix.ToRl());
+            DrawMesh(r, into);
+        }
+        if (transparentScratch.Count > 0)
+        {
+            // Farthest first, each blended over what lies behind it; none hides the ones drawn after it.
+            transparentScratch.Sort(FarthestFirst);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparentScratch) DrawMesh(item.Renderer, into);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            transparentScratch.Clear();
         }
         SetInt(locUnlit, 0);
         SetFloat(locReflectivity, 0f);
+    }
+
+    private readonly record struct TransparentItem(float DistanceSquared, int Index, MeshRenderer Renderer);
+
+    private readonly List<TransparentItem> transparentScratch = new();
+
+    // Ties go by registry order, so overlapping ribbons do not swap from frame to frame.
+    private static readonly Comparison<TransparentItem> FarthestFirst = static (a, b) =>
+    {
+        var c = b.DistanceSquared.CompareTo(a.DistanceSquared);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
+
+    private void DrawMesh(MeshRenderer r, RenderTexture? into)
+    {
+        var mat = r.Material;
+        SetInt(locUnlit, mat.Shader == Engine.Material.UnlitShader ? 1 : 0);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRl();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.MainTexture is { } tex ? textures.Get(tex) : white;
+        var reflectivity = 0f;
+        var reflection = white;
+        // A texture is never read while it is being drawn into (the mirror seen by its own camera).
+        if (mat.RenderTextures.Count > 0 && mat.RenderTextures.TryGetValue(Engine.Material.ReflectionTexture, out var rt)
+            && !ReferenceEquals(rt, into) && targets.TryGetValue(rt, out var drawn))
+        {
+            reflection = drawn.Texture;
+            reflectivity = mat.Floats.TryGetValue(Engine.Material.Reflectivity, out var k) ? Math.Clamp(k, 0f, 1f) : 1f;
+        }
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = reflection;
+        SetFloat(locReflectivity, reflectivity);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Rl.DrawMesh(meshes.Get(r.Mesh!), material, r.Transform.LocalToWorldMatrix.ToRl());
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private void RunPasses(RenderPhase phase, Camera? cam)

@@ -6,7 +6,7 @@ namespace Engine.Animation;
 /// when a state is entered and when a non-looping state reaches its length. Advances in its update;
 /// <see cref="Advance"/> runs it by hand. A missing state completes at once with one warning.
 /// </summary>
-public sealed class Animator : Component, IUpdateHook, ICloneHook
+public sealed partial class Animator : Component, IUpdateHook, ICloneHook
 {
     private Dictionary<int, AnimationClip> states = new();
     private List<AnimationClip> clips = new();
@@ -179,8 +179,17 @@ public sealed class Animator : Component, IUpdateHook, ICloneHook
 
     public void Update() => Advance(IgnoreTimeScale ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
 
-    /// <summary>Moves the animation on by <paramref name="dt"/> seconds (times <see cref="Speed"/>) and poses the model.</summary>
+    /// <summary>
+    /// Moves the animation on by <paramref name="dt"/> seconds (times <see cref="Speed"/>), poses the model,
+    /// then runs the aim pass (<see cref="IAnimatorIKHook"/>).
+    /// </summary>
     public void Advance(float dt)
+    {
+        AdvanceStates(dt);
+        RunIK();
+    }
+
+    private void AdvanceStates(float dt)
     {
         if (current is null) return;
         CheckTransitions();
@@ -281,5 +290,6 @@ public sealed class Animator : Component, IUpdateHook, ICloneHook
         poseA = poseB = blended = null;
         StateEntered = null;
         StateFinished = null;
+        ClonedIK();
     }
 }

@@ -249,6 +249,15 @@ public sealed class Transform : EngineObject
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    /// <summary>Turns to face along a world direction; a zero or non-finite direction keeps the current rotation.</summary>
+    public void SetLookRotation(Vector3 forward) => SetLookRotation(forward, Vector3.UnitY);
+
+    public void SetLookRotation(Vector3 forward, Vector3 up)
+    {
+        if (!MathX.IsUsableDirection(forward)) return;
+        Rotation = MathX.LookRotation(forward, up);
+    }
+
     public void LookAt(Vector3 worldPoint, Vector3 up)
     {
         var dir = worldPoint - Position;

@@ -64,15 +64,18 @@ public static class MathX
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(NormalizeSafe(axis), degrees * Deg2Rad);
 
-    /// <summary>Rotation whose forward (+Z) points along <paramref name="forward"/>; a zero direction answers identity.</summary>
+    /// <summary>
+    /// Rotation whose forward (+Z) points along <paramref name="forward"/>; a zero or non-finite direction
+    /// answers identity (<see cref="Transform.SetLookRotation(Vector3, Vector3)"/> keeps the current rotation instead).
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        if (!IsUsableDirection(forward)) return Quaternion.Identity;
         var z = Vector3.Normalize(forward);
         var x = Vector3.Cross(up, z);
-        if (x.LengthSquared() < 1e-12f)
+        if (!(x.LengthSquared() >= 1e-12f) || !float.IsFinite(x.LengthSquared()))
         {
-            // Up is parallel to forward: pick any perpendicular.
+            // Up is parallel to forward (or unusable): pick any perpendicular.
             x = Vector3.Cross(MathF.Abs(z.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, z);
         }
         x = Vector3.Normalize(x);
@@ -82,6 +85,30 @@ public static class MathX
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+
+    /// <summary>Long enough to point somewhere, and finite.</summary>
+    public static bool IsUsableDirection(Vector3 v)
+    {
+        var l = v.LengthSquared();
+        return l >= 1e-12f && float.IsFinite(l);
+    }
+
+    /// <summary>The shortest rotation turning direction <paramref name="from"/> onto <paramref name="to"/>; opposite directions turn half round about a perpendicular.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        if (!IsUsableDirection(from) || !IsUsableDirection(to)) return Quaternion.Identity;
+        from = Vector3.Normalize(from);
+        to = Vector3.Normalize(to);
+        var d = Vector3.Dot(from, to);
+        if (d < -0.999999f)
+        {
+            var axis = Vector3.Cross(Vector3.UnitX, from);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, from);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var c = Vector3.Cross(from, to);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
+    }
 
     public static Vector3 NormalizeSafe(Vector3 v)
     {

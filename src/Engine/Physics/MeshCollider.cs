@@ -37,19 +37,19 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> into)
     {
-        if (mesh is null || mesh.Vertices.Length == 0) return;
+        if (mesh is null || mesh.VertexCount == 0) return;
         if (convex)
         {
-            var points = new JVector[mesh.Vertices.Length];
+            var points = new JVector[mesh.VertexCount];
             for (var i = 0; i < points.Length; i++) points[i] = (mesh.Vertices[i] * placement.Scale).ToJ();
             into.Add(new ColliderShape(new PointCloudShape(points), placement.Position.ToJ(), placement.Rotation.ToJMatrix(), this));
             return;
         }
-        if (mesh.Triangles.Length < 3) return;
-        var verts = new JVector[mesh.Vertices.Length];
+        if (mesh.IndexCount < 3) return;
+        var verts = new JVector[mesh.VertexCount];
         for (var i = 0; i < verts.Length; i++) verts[i] = placement.Apply(mesh.Vertices[i]).ToJ();
         TriangleMesh tm;
-        try { tm = new TriangleMesh(verts, mesh.Triangles, true); }
+        try { tm = new TriangleMesh(verts, mesh.IndexCount == mesh.Triangles.Length ? mesh.Triangles : mesh.TriangleSpan.ToArray(), true); }
         catch (Exception e)
         {
             Log.Error($"The mesh '{mesh.Name}' of the collider on '{Owner.Path}' cannot be used as a collider: {e.Message}");

@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (a.body == b.body) return false;
         if (a.body?.Component is { DetectCollisions: false } || b.body?.Component is { DetectCollisions: false }) return false;
         if (!Layers.Collides(a.Owner.Layer, b.Owner.Layer)) return false;
+        if (JointKeepsApart(a.body, b.body)) return false;
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
     }
 
@@ -151,6 +152,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         b.Removed = true;
         moving.Remove(b);
         dirty.Remove(b);
+        if (joints.Count > 0) DisconnectJointsOf(b);
         ClearShapes(b);
         world.Remove(b.J);
         // Its colliders fall to the next body up, or become static; those going inactive with it just leave.
@@ -417,6 +419,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         FollowMovedTransforms(dt);
         // Following may have moved colliders onto bodies that now need new shapes.
         Refresh();
+        if (joints.Count > 0) ConnectJoints();
         PrepareBodies(dt);
         RunWheels(dt);
         world.Step(dt, false);

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component, ICloneHook
     private bool useGravity = true;
     private bool isKinematic;
     private bool detectCollisions = true;
+    private CollisionDetectionMode collisionDetectionMode;
     private RigidbodyConstraints constraints;
     private float maxAngularVelocity = DefaultMaxAngularVelocity;
     private Vector3? explicitCenterOfMass;
@@ -71,6 +72,12 @@ public sealed class Rigidbody : Component, ICloneHook
     {
         get => detectCollisions;
         set { detectCollisions = value; body?.J.SetActivationState(true); }
+    }
+
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => collisionDetectionMode;
+        set { collisionDetectionMode = value; if (body is not null) body.J.EnableCcd = value != CollisionDetectionMode.Discrete; }
     }
 
     public RigidbodyConstraints Constraints
@@ -281,6 +288,7 @@ public sealed class Rigidbody : Component, ICloneHook
         j.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.AffectedByGravity = useGravity;
         j.AllowedMotion = ToMotionAxes(constraints);
+        j.EnableCcd = collisionDetectionMode != CollisionDetectionMode.Discrete;
         if (!isKinematic)
         {
             j.Velocity = pendingVelocity.ToJ();

@@ -35,3 +35,12 @@ public enum RigidbodyInterpolation
     None,
     Interpolate,
 }
+
+/// <summary>How a moving body finds what it hits.</summary>
+public enum CollisionDetectionMode
+{
+    /// <summary>At each step's poses: cheap, but a small, fast body can pass through thin things (a road mesh).</summary>
+    Discrete,
+    /// <summary>Also along its motion within the step, against everything: for light pieces flying fast (wrecks, ragdolls).</summary>
+    Continuous,
+}

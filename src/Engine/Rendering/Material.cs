@@ -22,6 +22,15 @@ public sealed class Material
     public string Shader { get; set; }
     public Color Color { get; set; }
     public Texture? MainTexture { get; set; }
+
+    /// <summary>
+    /// Blended by alpha (the colour's and the vertices'): drawn after everything solid, farthest first, and
+    /// without hiding what is drawn after it.
+    /// </summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Both faces drawn: a ribbon or a leaf seen from behind.</summary>
+    public bool DoubleSided { get; set; }
     public Dictionary<string, Texture> Textures { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
     /// <summary>What cameras drew, by property name (see <see cref="ReflectionTexture"/>).</summary>
@@ -29,7 +38,7 @@ public sealed class Material
 
     public Material Copy()
     {
-        var m = new Material(Shader, Color) { MainTexture = MainTexture };
+        var m = new Material(Shader, Color) { MainTexture = MainTexture, Transparent = Transparent, DoubleSided = DoubleSided };
         foreach (var (k, v) in Textures) m.Textures[k] = v;
         foreach (var (k, v) in Floats) m.Floats[k] = v;
         foreach (var (k, v) in RenderTextures) m.RenderTextures[k] = v;

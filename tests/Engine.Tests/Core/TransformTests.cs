@@ -75,6 +75,58 @@ public class TransformTests
         Assert.Equal(1, a.Transform.SiblingIndex);
     }
 
+    public static TheoryData<Vector3, Vector3> UnusableDirections => new()
+    {
+        { Vector3.Zero, Vector3.UnitY },
+        { new Vector3(1e-8f, 0, 0), Vector3.UnitY },
+        { new Vector3(float.NaN, 0, 1), Vector3.UnitY },
+        { new Vector3(float.PositiveInfinity, 0, 0), Vector3.UnitY },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDirections))]
+    public void Facing_along_an_unusable_direction_keeps_the_rotation(Vector3 forward, Vector3 up)
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("o");
+        var before = MathX.FromEuler(new Vector3(10, 70, 0));
+        o.Transform.Rotation = before;
+        o.Transform.SetLookRotation(forward, up);
+        Assert.Equal(before, o.Transform.Rotation);
+        Assert.Equal(Quaternion.Identity, MathX.LookRotation(forward, up));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 5f, 0f, 1f, 0f)]
+    [InlineData(3f, -2f, 1f, 0f, 1f, 0f)]
+    [InlineData(0f, 4f, 0f, 0f, 1f, 0f)]       // up along forward
+    [InlineData(0f, 0f, -2f, float.NaN, 0f, 0f)] // unusable up
+    public void Look_rotations_point_forward_along_the_direction_and_are_unit(float x, float y, float z, float ux, float uy, float uz)
+    {
+        using var host = new HeadlessHost();
+        var dir = new Vector3(x, y, z);
+        var q = MathX.LookRotation(dir, new Vector3(ux, uy, uz));
+        Assert.Equal(1f, q.Length(), 4);
+        Near(Vector3.Normalize(dir), Vector3.Transform(Vector3.UnitZ, q));
+        var o = new SceneObject("o");
+        o.Transform.SetLookRotation(dir, new Vector3(ux, uy, uz));
+        Near(Vector3.Normalize(dir), o.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f, 0f, 0f, -1f)]  // opposite
+    [InlineData(1f, 0f, 0f, -1f, 0f, 0f)]  // opposite along the first fallback axis
+    [InlineData(0f, 2f, 0f, 0f, 3f, 0f)]   // same, not unit
+    public void From_to_rotations_turn_one_direction_onto_the_other(float ax, float ay, float az, float bx, float by, float bz)
+    {
+        var a = new Vector3(ax, ay, az);
+        var b = new Vector3(bx, by, bz);
+        var q = MathX.FromToRotation(a, b);
+        Assert.Equal(1f, q.Length(), 4);
+        Near(Vector3.Normalize(b), Vector3.Transform(Vector3.Normalize(a), q));
+    }
+
     [Fact]
     public void Math_helpers_handle_their_edges()
     {

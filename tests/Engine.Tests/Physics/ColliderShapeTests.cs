@@ -11,6 +11,7 @@ public sealed class ColliderShapeTests
         { "capsule", 1f },
         { "lying capsule", 0.5f },
         { "convex mesh", 0.5f },
+        { "convex mesh refilled smaller", 0.5f },
         { "scaled box", 1f },
     };
 
@@ -36,6 +37,17 @@ public sealed class ColliderShapeTests
                 var c = o.AddComponent<MeshCollider>();
                 c.SharedMesh = PrimitiveMeshes.Get(PrimitiveShape.Box);
                 c.Convex = true;
+                break;
+            case "convex mesh refilled smaller":
+                // Its arrays still hold a tall shape past the vertices in use; only those in use count.
+                var cube = PrimitiveMeshes.Get(PrimitiveShape.Box).VertexSpan.ToArray();
+                var refilled = new Mesh("rock");
+                refilled.SetVertices(cube.Concat(cube.Select(v => v * 6)).ToArray());
+                refilled.Clear();
+                refilled.SetVertices(cube);
+                var r = o.AddComponent<MeshCollider>();
+                r.SharedMesh = refilled;
+                r.Convex = true;
                 break;
             case "scaled box":
                 o.Transform.LocalScale = new Vector3(1, 2, 1);

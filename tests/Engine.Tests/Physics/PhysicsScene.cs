@@ -26,6 +26,28 @@ internal sealed class PhysicsScene : IDisposable
         return c;
     }
 
+    /// <summary>A flat road mesh of 4 m squares, 40 m wide and 200 m long from z = -20.</summary>
+    public void RoadMesh()
+    {
+        const int across = 10, along = 50;
+        const float cell = 4f;
+        var v = new List<Vector3>();
+        var t = new List<int>();
+        for (var z = 0; z <= along; z++)
+            for (var x = 0; x <= across; x++)
+                v.Add(new Vector3((x - across / 2) * cell, 0, z * cell - 20f));
+        for (var z = 0; z < along; z++)
+            for (var x = 0; x < across; x++)
+            {
+                int a = z * (across + 1) + x, b = a + 1, c = a + across + 1, d = c + 1;
+                t.AddRange([a, c, b, b, c, d]);
+            }
+        var mesh = new Mesh("Road");
+        mesh.SetVertices(v);
+        mesh.SetTriangles(t);
+        new SceneObject("Road").AddComponent<MeshCollider>().SharedMesh = mesh;
+    }
+
     public Rigidbody Box(Vector3 position, Vector3? size = null, float mass = 1f, int layer = 0, string name = "Box")
     {
         var o = new SceneObject(name) { Layer = layer };

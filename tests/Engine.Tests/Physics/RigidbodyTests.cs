@@ -7,6 +7,7 @@ public sealed class RigidbodyTests
     [Theory]
     [InlineData(null, 7f)]
     [InlineData(23f, 23f)]
+    [InlineData(50f, 50f)]
     [InlineData(100f, 100f)]
     public void Angular_velocity_is_capped_at_the_bodys_maximum(float? raisedTo, float cap)
     {
@@ -43,6 +44,67 @@ public sealed class RigidbodyTests
         Assert.Equal(23f, die.AngularVelocity.Length(), 2);
     }
 
+    [Theory]
+    // A tilted landing sinks the plate past the face within a step: it is pushed back out in front.
+    [InlineData(CollisionDetectionMode.Discrete, 0.3f, 2f, 5f, true)]
+    [InlineData(CollisionDetectionMode.Discrete, 0.3f, 2f, 20f, true)]
+    // Too fast for the steps to catch it: only the continuous mode stops it.
+    [InlineData(CollisionDetectionMode.Discrete, 3f, 40f, 0f, false)]
+    [InlineData(CollisionDetectionMode.Continuous, 3f, 40f, 0f, true)]
+    public void A_thin_plate_landing_on_a_road_mesh_rests_on_it(CollisionDetectionMode mode, float height, float speed, float tilt, bool rests)
+    {
+        using var s = new PhysicsScene();
+        s.RoadMesh();
+        var plate = s.Box(new Vector3(1f, height, 1f), new Vector3(1.6f, 0.1f, 1f), mass: 40f, name: "Door");
+        plate.Transform.Rotation = MathX.FromEuler(new Vector3(tilt, 30f, tilt));
+        plate.CollisionDetectionMode = mode;
+        plate.Velocity = new Vector3(0, -speed, 0);
+        s.Seconds(2f);
+        Assert.Equal(rests, plate.Position.Y > 0f);
+        if (rests) Assert.InRange(plate.Position.Y, 0.02f, 0.06f);
+    }
+
+    [Fact]
+    public void Wreck_pieces_thrown_with_a_huge_spin_turn_at_their_raised_cap_and_settle_on_the_road()
+    {
+        using var s = new PhysicsScene();
+        s.RoadMesh();
+        var random = new Random(7);
+        float Between(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        var carVelocity = new Vector3(0, 0, 18f);
+        var sizes = new[] { new Vector3(1.8f, 0.5f, 1.2f), new Vector3(1.6f, 0.1f, 1f), new Vector3(0.6f, 0.6f, 0.3f), new Vector3(0.6f, 0.6f, 0.3f), new Vector3(1.2f, 0.4f, 0.4f), new Vector3(0.3f, 0.3f, 1.5f) };
+        var pieces = new List<Rigidbody>();
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var piece = s.Box(new Vector3((i % 3 - 1) * 2f, 1f + i / 3 * 1.2f, 0), sizes[i], mass: 40f, name: $"Piece{i}");
+            piece.Drag = 0.2f;
+            piece.AngularDrag = 0.1f;
+            piece.MaxAngularVelocity = 50f;
+            piece.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+            piece.Velocity = carVelocity + new Vector3(Between(-2, 2), Between(2, 20), Between(2, 20));
+            piece.AngularVelocity = new Vector3(Between(-111100, 111100), Between(-111100, 111100), Between(-111100, 111100));
+            Assert.Equal(50f, piece.AngularVelocity.Length(), 2);
+            pieces.Add(piece);
+        }
+
+        for (var frame = 0; frame < 500; frame++)
+        {
+            s.Frames(1);
+            foreach (var p in pieces)
+            {
+                Assert.True(float.IsFinite(p.Position.LengthSquared()) && float.IsFinite(p.Velocity.LengthSquared()), $"{p.Owner.Name} went to {p.Position}");
+                Assert.True(p.Position.Y > -0.1f, $"{p.Owner.Name} went through the road to {p.Position} in frame {frame}");
+                Assert.True(p.AngularVelocity.Length() <= 50.01f, $"{p.Owner.Name} spins at {p.AngularVelocity.Length()}");
+                Assert.True(p.Velocity.Length() < 60f, $"{p.Owner.Name} flies at {p.Velocity.Length()} m/s in frame {frame}");
+            }
+        }
+        foreach (var p in pieces)
+        {
+            Assert.InRange(p.Position.Y, 0f, 2f);
+            Assert.True(p.Velocity.Length() < 0.3f, $"{p.Owner.Name} still moves at {p.Velocity.Length()} after 10 s");
+        }
+    }
+
     [Fact]
     public void Forces_by_mode_change_velocity_by_the_expected_amount()
     {
@@ -64,6 +126,14 @@ public sealed class RigidbodyTests
         Assert.Equal(10f, (body.Velocity - before).Z, 3);
         body.AddExplosionForce(10f, body.Position + new Vector3(0, 0, -5), 2f, 0f, ForceMode.VelocityChange);
         Assert.Equal(10f, (body.Velocity - before).Z, 3);
+
+        // Pushed at a point above its centre, a body moves as before and also turns: angular impulse
+        // r x J = (0, 0.5, 0) x (4, 0, 0) = (0, 0, -2) over the unit cube's inertia of 2/6.
+        var spinner = s.Box(new Vector3(5, 10, 0), mass: 2f);
+        spinner.UseGravity = false;
+        spinner.AddForceAtPosition(new Vector3(4, 0, 0), spinner.Position + new Vector3(0, 0.5f, 0), ForceMode.Impulse);
+        Assert.Equal(2f, spinner.Velocity.X, 4);
+        Assert.Equal(new Vector3(0, 0, -6f), spinner.AngularVelocity, new Vector3Comparer(1e-3f));
     }
 
     [Fact]

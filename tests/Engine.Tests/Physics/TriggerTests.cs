@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tweening;
 
 namespace Engine.Tests.Physics;
 
@@ -63,5 +64,43 @@ public sealed class TriggerTests
         Assert.Equal(1, bulletRecorder.Count("TriggerEnter"));
         Assert.Equal(1, bulletRecorder.Count("TriggerExit"));
         Assert.Same(target, bulletRecorder.Events.First(e => e.Kind == "TriggerEnter").Other);
+    }
+
+    [Fact]
+    public void A_bullet_moved_by_a_tween_passes_through_a_driving_car_once_and_the_cars_own_blade_never_triggers_on_it()
+    {
+        using var s = new PhysicsScene();
+        var car = s.Box(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 4), mass: 1500, name: "Car");
+        car.UseGravity = false;
+        car.Drag = 0;
+        car.Velocity = new Vector3(0, 0, 5f);
+        var hull = car.GetComponent<Collider>()!;
+        // A blade fitted with its own body, which is then taken off: the blade joins the car's body.
+        var blade = new SceneObject("Blade", car.Transform);
+        blade.Transform.LocalPosition = new Vector3(0, 0, 1.8f);
+        var bladeBody = blade.AddComponent<Rigidbody>();
+        blade.AddComponent<BoxCollider>().IsTrigger = true;
+        var bladeRecorder = blade.AddComponent<ContactRecorder>();
+        SceneObject.DestroyImmediate(bladeBody);
+
+        var bullet = new SceneObject("Bullet");
+        bullet.Transform.Position = new Vector3(0, 0.5f, 40f);
+        var shot = bullet.AddComponent<SphereCollider>();
+        shot.IsTrigger = true;
+        shot.Radius = 0.2f;
+        var bulletRecorder = bullet.AddComponent<ContactRecorder>();
+        bullet.Transform.TweenMove(new Vector3(0, 0.5f, -40f), 2f).SetEase(Ease.Linear);
+        s.Seconds(2.5f);
+
+        Assert.Same(car, blade.GetComponent<Collider>()!.AttachedRigidbody);
+        var onHull = bulletRecorder.Events.Where(e => e.Other == hull).Select(e => e.Kind).ToList();
+        Assert.Equal("TriggerEnter", onHull.First());
+        Assert.Equal("TriggerExit", onHull.Last());
+        Assert.Equal(1, onHull.Count(k => k == "TriggerEnter"));
+        Assert.Equal(1, onHull.Count(k => k == "TriggerExit"));
+        Assert.Contains("TriggerStay", onHull);
+        Assert.DoesNotContain(bladeRecorder.Events, e => e.Other == hull);
+        Assert.Contains(bladeRecorder.Events, e => e.Kind == "TriggerEnter" && e.Other == shot);
+        Assert.Equal(5f, car.Velocity.Z, 3);
     }
 }
