@@ -87,7 +87,6 @@ public sealed class StartupBench : IBenchmark
                 runtime.Platform.IsHeadless = true;
                 EngineModules.InstallAll(runtime);
                 Game.GameEntry.BootLevel(runtime, level, autopilot: true);
-                RaylibJpegDecoder.Register();
                 RaylibAudioDecoder.RegisterAll();
                 const double frameSeconds = 1.0 / 60.0;
                 var frames = (int)(seconds / frameSeconds);

@@ -71,6 +71,7 @@ internal static class Program
         Log.Info($"{runtime.Platform.ProductName} {runtime.Platform.Version} starting; data folder '{data.Root}'.");
         EngineModules.InstallAll(runtime);
 
+        Game.Logic.GameWorld.LevelSession? session = null;
         if (demo is not null)
         {
             runtime.Scenes.Register(demo.Name, demo.Build);
@@ -78,7 +79,7 @@ internal static class Program
         }
         else if (options.Level is { } levelId)
         {
-            Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot);
+            session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot);
         }
         else
         {
@@ -87,21 +88,23 @@ internal static class Program
 
         if (options.Headless)
         {
-            // The library's JPEG and OGG/MP3 decoders are CPU-side and need no window.
-            RaylibJpegDecoder.Register();
+            // The library's OGG/MP3 decoders are CPU-side and need no window.
             RaylibAudioDecoder.RegisterAll();
-            RunHeadless(runtime, (VirtualClock)clock, options.Frames);
-            return ExitOk;
+            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session);
+            return ExitCode(runtime);
         }
 
         using var host = new RaylibHost(runtime, new WindowOptions(ScreenshotPath: options.ScreenshotPath, Frames: options.Frames));
         RaylibModules.InstallAll(host);
         demo?.AttachWindow(host);
         host.Run();
-        return ExitOk;
+        return ExitCode(runtime);
     }
 
-    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames)
+    /// <summary>A run that had to show a problem (damaged tables or level) instead of the game did not succeed.</summary>
+    private static int ExitCode(Runtime runtime) => Game.ProblemScreen.Of(runtime) is null ? ExitOk : ExitFailure;
+
+    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames, Game.Logic.GameWorld.LevelSession? session)
     {
         // With no frame count the loop runs at the real frame rate until the game quits.
         var pace = frames == 0;
@@ -117,6 +120,7 @@ internal static class Program
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }
+        if (session is { autopilot: true, Finished: true }) Console.WriteLine(session.StatisticsLine());
         runtime.Shutdown();
     }
 }

@@ -20,7 +20,7 @@ public static class GameEntry
     /// </summary>
     public static void Boot(Runtime runtime)
     {
-        LoadContent(runtime);
+        if (!LoadContent(runtime)) return;
         TableExtension.IsAmazon = () => GameConfig.isAmazon;
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(PlayScene, _ => PlayCurrentLevel(runtime));
@@ -36,21 +36,26 @@ public static class GameEntry
     /// <summary>
     /// The start-up steps in their order: the file tools, the sound holder, the tables (a copy in the
     /// update folder wins over the packaged one), the archive's start-up calls, and the day-change
-    /// check, at once and then every 10 seconds for as long as the game runs.
+    /// check, at once and then every 10 seconds for as long as the game runs. False, with the problem
+    /// on screen, when the tables cannot be used: nothing could be played with them.
     /// </summary>
-    private static void LoadContent(Runtime runtime)
+    private static bool LoadContent(Runtime runtime)
     {
         Engine.Assets.AssetCatalogue.Of(runtime).ContentRoot ??= Path.Combine(AppContext.BaseDirectory, TableFile.ContentFolder);
         IOTools.Init();
         ResHelper.Init();
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
         var bytes = IOTools.GetResFileData(IOTools.TableFileName);
-        if (bytes is not null)
+        var source = IOTools.IsResInUpdateDir(IOTools.TableFileName)
+            ? IOTools.GetUpdateBasePath() + IOTools.TableFileName
+            : IOTools.GetPackageResPath(IOTools.TableFileName);
+        var problems = bytes is null
+            ? [$"The table file '{source}' could not be read (the log says why). {TableFile.RebuildHint}"]
+            : TableFile.Load(bytes, source, ConfigsManager.Instance);
+        if (problems.Count > 0)
         {
-            var source = IOTools.IsResInUpdateDir(IOTools.TableFileName)
-                ? IOTools.GetUpdateBasePath() + IOTools.TableFileName
-                : IOTools.GetPackageResPath(IOTools.TableFileName);
-            ConfigsManager.Instance.loadAll(bytes, source);
+            ProblemScreen.Show(runtime, "The game's tables could not be read", string.Join("\n", problems));
+            return false;
         }
         Archive.AttachToTables();
         Archive.SetTeJiaLiBaoNeedRefresh(true);
@@ -63,6 +68,22 @@ public static class GameEntry
             Archive.CheckCrossDay();
             return true;
         }, callAtOnce: true, ignoreTimeScale: true);
+        return true;
+    }
+
+    /// <summary>Starts a level; a damaged level file is logged and shown instead of a blank or endless scene.</summary>
+    private static Logic.GameWorld.LevelSession? TryStart(Runtime runtime, int levelId, bool autopilot)
+    {
+        try
+        {
+            return Logic.GameWorld.LevelSession.Start(runtime, levelId, autopilot);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"Level {levelId} cannot be played: {e.Message}");
+            ProblemScreen.Show(runtime, $"Level {levelId} cannot be played", e.Message);
+            return null;
+        }
     }
 
     private static void PlayCurrentLevel(Runtime runtime)
@@ -73,7 +94,7 @@ public static class GameEntry
             DemoScene.Build(runtime.Scenes.ActiveScene);
             return;
         }
-        var session = Logic.GameWorld.LevelSession.Start(runtime, row.id, autopilot: false);
+        if (TryStart(runtime, row.id, autopilot: false) is not { } session) return;
         session.AfterEnd = () =>
         {
             Archive.SaveTogether(() => { Archive.AddLevelIndex(); Archive.AddPassLevelCount(); });
@@ -81,11 +102,11 @@ public static class GameEntry
         };
     }
 
-    /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>).</summary>
-    public static void BootLevel(Runtime runtime, int levelId, bool autopilot)
+    /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>); null when it could not start.</summary>
+    public static Logic.GameWorld.LevelSession? BootLevel(Runtime runtime, int levelId, bool autopilot)
     {
-        LoadContent(runtime);
-        var session = Logic.GameWorld.LevelSession.Start(runtime, levelId, autopilot);
+        if (!LoadContent(runtime) || TryStart(runtime, levelId, autopilot) is not { } session) return null;
         session.QuitAtEnd = autopilot;
+        return session;
     }
 }

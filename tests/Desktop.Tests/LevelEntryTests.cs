@@ -4,11 +4,12 @@ namespace Desktop.Tests;
 public class LevelEntryTests
 {
     [SkippableFact]
-    public void After_three_seconds_the_level_shows_sky_road_and_the_host_car()
+    public void After_two_seconds_the_level_shows_sky_road_and_the_host_car()
     {
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(dir.Path, 180, "--level", "101");
+        // Two seconds in: the opponents' first volleys have not yet wrecked the host.
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 120, "--level", "101");
         var sky = shot.At(270, 60);
         Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"sky pixel {sky}");
         var road = shot.At(60, 900);
@@ -26,6 +27,8 @@ public class LevelEntryTests
         Assert.True(r.ExitCode == 0, r.StdErr);
         var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
         Assert.Contains("Level 101 finished", log);
+        // The run's statistics line: rank, kills, damage both ways and transformations.
+        Assert.Matches(@"^level 101 rank \d/\d kills \d+ damage dealt \d+ taken \d+ transformations \d+ continues \d+$", r.StdOut.Trim().Split('\n')[^1].Trim());
     }
 
     [Fact]
@@ -38,7 +41,8 @@ public class LevelEntryTests
             Assert.True(r.ExitCode == 0, r.StdErr);
             var log = File.ReadAllLines(Path.Combine(dir.Path, "logs", "game.log"));
             var line = Assert.Single(log, l => l.Contains("Run summary"));
-            return line[line.IndexOf("Run summary", StringComparison.Ordinal)..];
+            // The summary holds the host's final position; the statistics line the fight's figures.
+            return line[line.IndexOf("Run summary", StringComparison.Ordinal)..] + "\n" + r.StdOut.Trim().Split('\n')[^1].Trim();
         }
         var first = Summary();
         Assert.Contains("host at (", first);

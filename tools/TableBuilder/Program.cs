@@ -36,14 +36,18 @@ internal static class Program
 
         var output = Path.Combine(positional[1], TableFile.FileName);
         Directory.CreateDirectory(positional[1]);
-        // Rewrite only when the bytes change, so unchanged content leaves later build steps idle.
-        if (!File.Exists(output) || !File.ReadAllBytes(output).AsSpan().SequenceEqual(result.Bytes))
-        {
-            var temp = output + ".tmp";
-            File.WriteAllBytes(temp, result.Bytes!);
-            File.Move(temp, output, overwrite: true);
-        }
+        WriteIfChanged(output, result.Bytes!);
+        WriteIfChanged(TableDigest.PathFor(output), System.Text.Encoding.UTF8.GetBytes(TableDigest.Format(result.Bytes, TableFile.FileName)));
         Console.WriteLine($"table builder: {result.RowCount} rows, {result.Bytes!.Length} bytes -> {output}");
         return ExitOk;
+    }
+
+    /// <summary>Rewrites only when the bytes change, so unchanged content leaves later build steps idle.</summary>
+    private static void WriteIfChanged(string path, byte[] bytes)
+    {
+        if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) return;
+        var temp = path + ".tmp";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
     }
 }

@@ -44,11 +44,19 @@ internal static class SourceFile
                 var row = new SourceRow(displayName, rowLine);
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    var name = reader.GetString() ?? "";
                     var fieldLine = LineOf(lines, reader.TokenStartIndex);
+                    if (!TryText(ref reader, out var name))
+                    {
+                        diagnostics.Error(displayName, fieldLine, $"a field name {LoneSurrogate}");
+                        reader.Read();
+                        reader.Skip();
+                        continue;
+                    }
                     reader.Read();
                     var value = JsonElement.ParseValue(ref reader);
-                    if (row.Find(name) is not null)
+                    if (!IsValidText(value))
+                        diagnostics.Error(displayName, fieldLine, $"field '{name}': the value {LoneSurrogate}");
+                    else if (row.Find(name) is not null)
                         diagnostics.Error(displayName, fieldLine, $"field '{name}' appears twice in the row that starts on line {rowLine}.");
                     else
                         row.Fields.Add(new SourceField(name, fieldLine, value));
@@ -61,6 +69,41 @@ internal static class SourceFile
             diagnostics.Error(displayName, (int)(e.LineNumber ?? 0) + 1, $"is not valid JSON: {FirstSentence(e.Message)}");
         }
         return rows;
+    }
+
+    private const string LoneSurrogate = "holds a lone surrogate escape (such as \\ud800) that is no character; write the character itself or a complete surrogate pair.";
+
+    private static bool TryText(ref Utf8JsonReader reader, out string text)
+    {
+        try { text = reader.GetString() ?? ""; return true; }
+        catch (InvalidOperationException) { text = ""; return false; }
+    }
+
+    /// <summary>False when a string (or member name) in <paramref name="value"/> does not decode to valid UTF-16.</summary>
+    private static bool IsValidText(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                try { value.GetString(); return true; }
+                catch (InvalidOperationException) { return false; }
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray()) if (!IsValidText(item)) return false;
+                return true;
+            case JsonValueKind.Object:
+                try
+                {
+                    foreach (var member in value.EnumerateObject())
+                    {
+                        _ = member.Name;
+                        if (!IsValidText(member.Value)) return false;
+                    }
+                    return true;
+                }
+                catch (InvalidOperationException) { return false; }
+            default:
+                return true;
+        }
     }
 
     private static string Describe(JsonTokenType t) => t switch

@@ -25,10 +25,9 @@ public sealed class EffectsPass : IRenderPass, IDisposable
     public RenderPhase Phase => RenderPhase.World;
     public int Order => 100;
 
-    /// <summary>Adds the pass to a window's renderer (released with the window) and the JPEG decoder.</summary>
+    /// <summary>Adds the pass to a window's renderer (released with the window).</summary>
     public static EffectsPass Install(RaylibHost host)
     {
-        RaylibJpegDecoder.Register();
         var pass = new EffectsPass();
         host.Renderer.AddPass(pass);
         host.Closing += pass.Dispose;

@@ -14,7 +14,8 @@ public sealed class AssetCatalogue
 
     private readonly Runtime runtime;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    private readonly Dictionary<SceneObject, string> instances = new(ReferenceEqualityComparer.Instance);
+    // Held weakly: a copy destroyed with its scene and never released must not keep its whole tree alive.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneObject, string> instances = new();
     private readonly HashSet<string> warnedMissing = new(StringComparer.Ordinal);
     private readonly List<Request> requests = new();
     private SceneObject? templateHolder;
@@ -82,7 +83,7 @@ public sealed class AssetCatalogue
     {
         ArgumentNullException.ThrowIfNull(build);
         var k = AssetKey.Normalize(key);
-        entries[k] = new Entry { BuildTemplate = build, TemplateName = name ?? LastPart(k) };
+        Replace(k, new Entry { BuildTemplate = build, TemplateName = name ?? LastPart(k) });
     }
 
     /// <summary>An existing object becomes a template: it moves under the inactive holder.</summary>
@@ -91,7 +92,19 @@ public sealed class AssetCatalogue
         ArgumentNullException.ThrowIfNull(template);
         var k = AssetKey.Normalize(key);
         template.Transform.SetParent(TemplateHolder.Transform, worldPositionStays: false);
-        entries[k] = new Entry { Value = template, TemplateName = template.Name };
+        Replace(k, new Entry { Value = template, TemplateName = template.Name });
+    }
+
+    /// <summary>
+    /// A template replaced by a new registration goes with it: the holder outlives every scene, so an
+    /// old template left under it would stay for good (copies never point back at their template).
+    /// </summary>
+    private void Replace(string key, Entry entry)
+    {
+        if (entries.TryGetValue(key, out var old) && old.Value is SceneObject template && !ReferenceEquals(template, entry.Value)
+            && template.IsAlive() && ReferenceEquals(template.Transform.Parent?.Owner, templateHolder))
+            SceneObject.Destroy(template);
+        entries[key] = entry;
     }
 
     public void Register<T>(string key, T asset) where T : class
@@ -254,7 +267,7 @@ public sealed class AssetCatalogue
     }
 
     public bool Release(AssetHandle handle) =>
-        handle.ResultObject is SceneObject o && instances.ContainsKey(o) ? ReleaseInstance(o)
+        handle.ResultObject is SceneObject o && instances.TryGetValue(o, out _) ? ReleaseInstance(o)
         : handle.ResultObject is { } value && ReleaseAsset(value);
 
     /// <summary>
@@ -263,20 +276,21 @@ public sealed class AssetCatalogue
     /// </summary>
     public bool ReleaseInstance(SceneObject? instance)
     {
-        if (instance is null || !instances.Remove(instance, out var key)) return false;
+        if (instance is null || !instances.TryGetValue(instance, out var key)) return false;
+        instances.Remove(instance);
         if (instance.IsAlive()) SceneObject.Destroy(instance);
         Release(key);
         return true;
     }
 
-    public bool IsInstance(SceneObject instance) => instances.ContainsKey(instance);
+    public bool IsInstance(SceneObject instance) => instances.TryGetValue(instance, out _);
 
     // ---------------- lookup ----------------
 
     private SceneObject Track(string key, SceneObject template, Transform? parent)
     {
         var copy = SceneObject.Instantiate(template, parent);
-        instances[copy] = key;
+        instances.AddOrUpdate(copy, key);
         entries[key].References++;
         return copy;
     }

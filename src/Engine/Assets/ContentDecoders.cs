@@ -1,8 +1,8 @@
 namespace Engine.Assets;
 
 /// <summary>
-/// Turns content bytes into assets by type: text and bytes are built in; the desktop backend adds
-/// JPEG, OGG and MP3 to the picture and sound decoders. The asset catalogue and the web client share one set.
+/// Turns content bytes into assets by type: text, bytes and pictures are built in; the desktop backend
+/// adds OGG and MP3 to the sound decoders. The asset catalogue and the web client share one set.
 /// </summary>
 public sealed class ContentDecoders
 {
@@ -16,9 +16,9 @@ public sealed class ContentDecoders
         Register((bytes, name) => new TextAsset(name, bytes), ".txt", ".json", ".bytes", ".csv", ".xml");
         Register((bytes, name) => new TextAsset(name, bytes).Text, ".txt", ".json", ".csv", ".xml");
         Register((bytes, _) => bytes, ".bytes", ".bin");
-        // Pictures and sounds go through the engine's own decoders (PNG and WAV built in; the
-        // desktop backend adds JPEG, OGG and MP3 to those).
-        Register((bytes, name) => ImageDecoders.FromBytes(bytes, name), ".png", ".jpg", ".jpeg");
+        // Pictures and sounds go through the engine's own decoders (all pictures and WAV built in;
+        // the desktop backend adds OGG and MP3 to the sounds).
+        Register((bytes, name) => ImageDecoders.FromBytes(bytes, name), ".png", ".jpg", ".jpeg", ".bmp", ".tga");
         Register((bytes, name) => AudioClip.FromBytes(bytes, name), ".wav", ".ogg", ".mp3");
     }
 

@@ -26,6 +26,12 @@ internal sealed class PhysicsBody
     public bool Dirty = true;
     public bool Removed;
 
+    /// <summary>Listed for the next rebuild; a flag, so marking stays cheap however many bodies wait.</summary>
+    public bool QueuedForRebuild;
+
+    /// <summary>Its place in the world's list of static bodies, or -1.</summary>
+    public int StaticSlot = -1;
+
     /// <summary>The root transform's pose version when the physics last wrote or read it.</summary>
     public int KnownPoseVersion = -1;
 

@@ -23,7 +23,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly Runtime runtime;
     private readonly World world;
     private readonly List<PhysicsBody> moving = new();
-    private readonly List<PhysicsBody> statics = new();
+    // Removal leaves a hole, filled in before the next pass over them: a level lays and drops
+    // thousands of props, and shifting the list for each would make that quadratic.
+    private readonly List<PhysicsBody?> statics = new();
+    private int staticHoles;
     private readonly List<PhysicsBody> dirty = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -76,7 +79,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal World Library => world;
     internal Runtime Runtime => runtime;
     internal IReadOnlyList<PhysicsBody> MovingBodies => moving;
-    internal IReadOnlyList<PhysicsBody> StaticBodies => statics;
+    internal IReadOnlyList<PhysicsBody> StaticBodies { get { CompactStatics(); return statics!; } }
 
     // ---------------- ignore pairs ----------------
 
@@ -151,7 +154,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         rb.body = null;
         b.Removed = true;
         moving.Remove(b);
-        dirty.Remove(b);
         if (joints.Count > 0) DisconnectJointsOf(b);
         ClearShapes(b);
         world.Remove(b.J);
@@ -178,7 +180,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (rb?.body is { } b) { Attach(c, b); return; }
         var j = world.CreateRigidBody();
         j.MotionType = MotionType.Static;
-        var sb = new PhysicsBody(j, null, c.Transform);
+        var sb = new PhysicsBody(j, null, c.Transform) { StaticSlot = statics.Count };
         statics.Add(sb);
         Attach(c, sb);
     }
@@ -193,8 +195,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private void RemoveStaticBody(PhysicsBody b)
     {
         b.Removed = true;
-        statics.Remove(b);
-        dirty.Remove(b);
+        if (b.StaticSlot >= 0)
+        {
+            statics[b.StaticSlot] = null;
+            b.StaticSlot = -1;
+            staticHoles++;
+        }
         ClearShapes(b);
         world.Remove(b.J);
     }
@@ -271,17 +277,20 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     internal void MarkDirty(PhysicsBody b)
     {
-        if (b.Dirty && dirty.Contains(b)) return;
         b.Dirty = true;
+        if (b.QueuedForRebuild) return;
+        b.QueuedForRebuild = true;
         dirty.Add(b);
     }
 
     /// <summary>Brings changed bodies up to date; queries call it so they see this frame's changes.</summary>
     internal void Refresh()
     {
+        // Removed bodies stay listed until here and are passed over.
         for (var i = 0; i < dirty.Count; i++)
         {
             var b = dirty[i];
+            b.QueuedForRebuild = false;
             if (b.Removed) continue;
             try { Rebuild(b); }
             catch (Exception e)
@@ -445,11 +454,26 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 
+    private void CompactStatics()
+    {
+        if (staticHoles == 0) return;
+        var w = 0;
+        for (var r = 0; r < statics.Count; r++)
+        {
+            if (statics[r] is not { } b) continue;
+            b.StaticSlot = w;
+            statics[w++] = b;
+        }
+        statics.RemoveRange(w, statics.Count - w);
+        staticHoles = 0;
+    }
+
     private void FollowMovedTransforms(float dt)
     {
+        CompactStatics();
         for (var i = 0; i < statics.Count; i++)
         {
-            var b = statics[i];
+            if (statics[i] is not { } b) continue;
             var root = b.Root;
             if (root.PoseVersion == b.KnownPoseVersion) continue;
             // Moved because it was put under a body (a weapon fitted to a car): it joins that body.

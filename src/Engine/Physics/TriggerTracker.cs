@@ -15,24 +15,50 @@ internal sealed class TriggerTracker(PhysicsWorld world) : PairTracker<TriggerTr
         public Collider Trigger = null!, Other = null!;
     }
 
-    private readonly List<Collider> registered = new();
+    // In registration order; an unregistered trigger leaves a hole until the next pass, so a level
+    // with thousands of trigger props registers and drops them in constant time each.
+    private readonly List<Collider?> registered = new();
+    private readonly Dictionary<Collider, int> slots = new(ReferenceEqualityComparer.Instance);
+    private int holes;
     private readonly List<IDynamicTreeProxy> candidates = new();
 
     public void Register(Collider c)
     {
-        if (!registered.Contains(c)) registered.Add(c);
+        if (slots.ContainsKey(c)) return;
+        slots[c] = registered.Count;
+        registered.Add(c);
     }
 
-    public void Unregister(Collider c) => registered.Remove(c);
+    public void Unregister(Collider c)
+    {
+        if (!slots.Remove(c, out var slot)) return;
+        registered[slot] = null;
+        holes++;
+    }
+
+    private void Compact()
+    {
+        if (holes == 0) return;
+        var w = 0;
+        for (var r = 0; r < registered.Count; r++)
+        {
+            if (registered[r] is not { } c) continue;
+            slots[c] = w;
+            registered[w++] = c;
+        }
+        registered.RemoveRange(w, registered.Count - w);
+        holes = 0;
+    }
 
     public void Update()
     {
         step++;
+        Compact();
         var tree = world.Library.DynamicTree;
         for (var t = 0; t < registered.Count; t++)
         {
             var trigger = registered[t];
-            if (trigger.body is null) continue;
+            if (trigger?.body is null) continue;
             foreach (var shape in trigger.shapes)
             {
                 candidates.Clear();
@@ -43,7 +69,7 @@ internal sealed class TriggerTracker(PhysicsWorld world) : PairTracker<TriggerTr
                     if (proxy is not RigidBodyShape otherShape || ShapeOwner.Of(proxy) is not { } other) continue;
                     if (other == trigger || other.body is null) continue;
                     // Two triggers make one pair; the one registered first owns it.
-                    if (other.IsTrigger && registered.IndexOf(other) < t) continue;
+                    if (other.IsTrigger && slots.TryGetValue(other, out var otherSlot) && otherSlot < t) continue;
                     if (!world.MayOverlap(trigger, other)) continue;
                     var key = PhysicsWorld.PairKey(trigger, other);
                     if (byKey.TryGetValue(key, out var pair) && pair.SeenStep == step) continue;

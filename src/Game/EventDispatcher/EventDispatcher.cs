@@ -18,6 +18,16 @@ public sealed class EventDispatcher : SingletonBase<EventDispatcher>
     private readonly Dictionary<int, Action[]> eventNoParaHandlers = new();
     private readonly Dictionary<int, Action[]> eventOnceNoParaHandlers = new();
 
+    /// <summary>Callbacks registered in all four tables; one that grows from level to level is a leak.</summary>
+    public int ListenerCount => Count(eventHandlers) + Count(eventOnceHandlers) + Count(eventNoParaHandlers) + Count(eventOnceNoParaHandlers);
+
+    private static int Count<TDelegate>(Dictionary<int, TDelegate[]> table)
+    {
+        var n = 0;
+        foreach (var list in table.Values) n += list.Length;
+        return n;
+    }
+
     public void AddListener(int evtType, EventAction? handler) => addListener(eventHandlers, evtType, handler);
     public void AddListener(int evtType, Action? handler) => addListener(eventNoParaHandlers, evtType, handler);
     public void AddListenerOnce(int evtType, EventAction? handler) => addListener(eventOnceHandlers, evtType, handler);

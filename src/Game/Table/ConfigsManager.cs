@@ -40,7 +40,30 @@ public sealed partial class ConfigsManager
     /// Reads every record of <paramref name="data"/>; a table present in the data replaces that
     /// table's rows, an unknown table id is passed over by its byte count.
     /// </summary>
-    public void loadAll(byte[]? data, string sourceName)
+    public void loadAll(byte[]? data, string sourceName) => Load(data, sourceName);
+
+    /// <summary>What one load met: the errors it logged, the tables it read and the unknown ids it passed over.</summary>
+    public sealed class LoadReport
+    {
+        public List<string> Errors { get; } = new();
+        public HashSet<int> TablesRead { get; } = new();
+        public List<int> UnknownIds { get; } = new();
+    }
+
+    /// <summary><see cref="loadAll(byte[], string)"/>, answering what the load met so a caller can refuse a damaged file.</summary>
+    public LoadReport Load(byte[]? data, string sourceName)
+    {
+        var report = new LoadReport();
+        // The sets log their own failures; count the ones this thread logs while loading.
+        var thread = Environment.CurrentManagedThreadId;
+        void Keep(LogEntry e) { if (e.Kind == LogKind.Error && Environment.CurrentManagedThreadId == thread) report.Errors.Add(e.Text); }
+        Log.MessageLogged += Keep;
+        try { LoadInto(report, data, sourceName); }
+        finally { Log.MessageLogged -= Keep; }
+        return report;
+    }
+
+    private void LoadInto(LoadReport report, byte[]? data, string sourceName)
     {
         if (data is null)
         {
@@ -52,7 +75,7 @@ public sealed partial class ConfigsManager
         {
             while (dis.Available > 0)
             {
-                if (!ReadRecord(dis, sourceName)) break;
+                if (!ReadRecord(dis, sourceName, report)) break;
             }
         }
         catch (Exception e)
@@ -66,7 +89,7 @@ public sealed partial class ConfigsManager
     }
 
     /// <summary>Reads one record; false when the rest of the data cannot be trusted.</summary>
-    private bool ReadRecord(DataStream dis, string sourceName)
+    private bool ReadRecord(DataStream dis, string sourceName, LoadReport report)
     {
         var start = dis.Position;
         if (dis.Available < RecordHeaderSize)
@@ -83,6 +106,7 @@ public sealed partial class ConfigsManager
 
         if (!byId.TryGetValue(tableId, out var set))
         {
+            report.UnknownIds.Add(tableId);
             if (!countFits)
             {
                 Log.Error($"The table file '{sourceName}' has a record of unknown table id {tableId} at byte offset {start} claiming {byteCount} bytes where {left} remain; loading stops there and the tables read so far stay.");
@@ -92,6 +116,7 @@ public sealed partial class ConfigsManager
             return true;
         }
 
+        report.TablesRead.Add(tableId);
         var end = countFits ? dataStart + byteCount : dis.Length;
         var complete = set.LoadRecord(dis, rowCount, end);
         var used = dis.Position - dataStart;

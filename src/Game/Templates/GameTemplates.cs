@@ -23,6 +23,7 @@ public static class GameTemplates
         }
         foreach (var theme in TemplatePaths.BlockThemes)
             assets.RegisterTemplate(TemplatePaths.BlockPrefix + theme, o => RoadTemplates.BuildBlock(o, theme));
+        CombatTemplates.RegisterAll(assets);
         assets.RegisterTemplate(TemplatePaths.PropEnd, PropTemplates.BuildEnd);
         assets.RegisterTemplate(TemplatePaths.PropAIStart, PropTemplates.BuildAIStart);
         assets.RegisterTemplate(TemplatePaths.PropAccelerator, PropTemplates.BuildAccelerator);

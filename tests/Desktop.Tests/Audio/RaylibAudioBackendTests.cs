@@ -33,18 +33,11 @@ public class RaylibAudioBackendTests
     }
 
     [Fact]
-    public void Compressed_sound_and_images_are_refused_clearly_when_damaged()
+    public void Damaged_compressed_sound_is_refused_clearly()
     {
         RaylibAudioDecoder.RegisterAll();
-        RaylibJpegDecoder.Register();
         byte[] ogg = [.. "OggS"u8, 0, 2, 0, 0, 0, 0];
         var a = Assert.Throws<InvalidDataException>(() => AudioClip.FromBytes(ogg, "engine", "content/sounds/engine.ogg"));
         Assert.Contains("content/sounds/engine.ogg", a.Message);
-
-        // A frame header claiming 8192 x 8192 pixels is refused before anything is decoded.
-        byte[] jpeg = [0xFF, 0xD8, 0xFF, 0xC0, 0x00, 0x11, 0x08, 0x20, 0x00, 0x20, 0x00, 0x03, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
-        var i = Assert.Throws<InvalidDataException>(() => ImageDecoders.FromBytes(jpeg, "poster", "downloads/poster.jpg"));
-        Assert.Contains("8192 x 8192", i.Message);
-        Assert.Contains("downloads/poster.jpg", i.Message);
     }
 }

@@ -7,7 +7,7 @@ public sealed class ContentImageDecodingTests
 {
     private static readonly byte[] Rgba3x2 = [.. Enumerable.Repeat<byte[]>([10, 20, 30, 255], 6).SelectMany(p => p)];
 
-    private static byte[] TinyPng() => Effects.PngDecoderTests.Png.Build(3, 2, colorType: 6, bitDepth: 8, Rgba3x2, 0);
+    private static byte[] TinyPng() => Effects.ImageDecodersTests.Png.Build(3, 2, colorType: 6, bitDepth: 8, Rgba3x2, 0);
 
     [Fact]
     public void Png_bytes_become_a_texture_with_their_pixels()
@@ -20,8 +20,8 @@ public sealed class ContentImageDecodingTests
 
     public static TheoryData<byte[], string> BadPictures => new()
     {
-        { new byte[] { 1, 2, 3, 4 }, "neither PNG nor JPEG" },
-        { Effects.PngDecoderTests.Png.Build(5000, 1, colorType: 6, bitDepth: 8, new byte[5000 * 4], 0), "4096" },
+        { new byte[] { 1, 2, 3, 4 }, "not PNG, JPEG, BMP or TGA data" },
+        { Effects.ImageDecodersTests.Png.Build(5000, 1, colorType: 6, bitDepth: 8, new byte[5000 * 4], 0), "4096" },
     };
 
     [Theory]

@@ -103,4 +103,38 @@ public sealed class TriggerTests
         Assert.Contains(bladeRecorder.Events, e => e.Kind == "TriggerEnter" && e.Other == shot);
         Assert.Equal(5f, car.Velocity.Z, 3);
     }
+
+    [Fact]
+    public void Triggers_dropped_from_among_many_leave_the_others_firing_once_per_pair()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        BoxCollider Zone(string name, float x) => s.StaticBox(new Vector3(x, 3, 0), new Vector3(2, 0.2f, 2), trigger: true, name: name);
+        // Laid and partly dropped around the two that matter, as a level does with its props.
+        var dropped = new List<BoxCollider>();
+        for (var i = 0; i < 4; i++) dropped.Add(Zone("Before" + i, -20 - 3 * i));
+        var a = Zone("A", 0);
+        dropped.Add(Zone("Between", 20));
+        var b = Zone("B", 10);
+        for (var i = 0; i < 4; i++) dropped.Add(Zone("After" + i, 40 + 3 * i));
+        var recorders = new[] { a, b }.Select(z => z.Owner.AddComponent<ContactRecorder>()).ToArray();
+        s.Frames(1);
+        // In two rounds, so the second drops triggers whose places the first has moved.
+        foreach (var z in dropped.Where((_, i) => i % 2 == 0)) z.Owner.SetActive(false);
+        s.Frames(1);
+        Assert.Equal(1 + 2 + dropped.Count / 2, s.World.StaticBodies.Count);
+        foreach (var z in dropped.Where((_, i) => i % 2 == 1)) z.Owner.SetActive(false);
+        s.Frames(1);
+        Assert.Equal(1 + 2, s.World.StaticBodies.Count);
+
+        var box = s.Box(new Vector3(0, 5, 0));
+        b.Transform.Position = new Vector3(0.5f, 3, 0); // onto A: the two triggers overlap
+        s.Seconds(2);
+
+        Assert.InRange(box.Position.Y, 0.45f, 0.55f);
+        var boxCollider = box.GetComponent<Collider>();
+        int Enters(ContactRecorder r, Collider other) => r.Events.Count(e => e.Kind == "TriggerEnter" && e.Other == other);
+        Assert.Equal((1, 1), (Enters(recorders[0], b), Enters(recorders[1], a)));
+        Assert.Equal((1, 1), (Enters(recorders[0], boxCollider!), Enters(recorders[1], boxCollider!)));
+    }
 }

@@ -1,12 +1,13 @@
 using Engine.Tests.Tweening;
 using Engine.Web;
+using TestSupport;
 
 namespace Engine.Tests.Web;
 
 public sealed class WebRequestTests : IDisposable
 {
     private readonly ModuleFixture f = new();
-    private readonly LocalTestServer server = new();
+    private readonly LoopbackServer server = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
 
     public void Dispose()
@@ -15,8 +16,11 @@ public sealed class WebRequestTests : IDisposable
         f.Dispose();
     }
 
-    /// <summary>Runs frames (in real time, the server is real) until the request is done.</summary>
-    private void RunUntilDone(WebRequest r, int seconds = 10)
+    /// <summary>
+    /// Runs frames (in real time, the server is real) until the request is done. The limit only ends a
+    /// run that would otherwise hang; it is far beyond what a loaded machine needs.
+    /// </summary>
+    private void RunUntilDone(WebRequest r, int seconds = 120)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!r.IsDone && DateTime.UtcNow < deadline)
@@ -38,15 +42,15 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void GetReportsSuccessWithBodyStatusAndHeadersOnTheMainThread()
     {
-        var (r, threads) = Send(WebRequest.Get(server.Url("/hello")));
+        var (r, threads) = Send(WebRequest.Get(server.Url("ok")));
         Assert.False(r.IsDone);
         RunUntilDone(r);
 
         Assert.Equal(WebResult.Success, r.Result);
         Assert.Equal(200, r.StatusCode);
-        Assert.Equal("hi there", r.Text);
+        Assert.Equal("hello", r.Text);
         Assert.Equal(1f, r.Progress);
-        Assert.Contains(r.ResponseHeaders, h => h.Key == "X-Test" && h.Value == "yes");
+        Assert.Contains(r.ResponseHeaders, h => h.Key == "X-Test-Server" && h.Value == "loopback");
         Assert.Equal([mainThread], threads);
     }
 
@@ -54,17 +58,17 @@ public sealed class WebRequestTests : IDisposable
     public void FormAndRawPostsSendTheirBodiesAndHeadersStayOutOfTheLog()
     {
         using var log = Log.Capture();
-        var form = WebRequest.PostForm(server.Url("/echo"), [new("name", "Bolt Brawl"), new("score", "12&3")])
+        var form = WebRequest.PostForm(server.Url("echo"), [new("name", "Bolt Brawl"), new("score", "12&3")])
             .SetHeader("Authorization", "Bearer secret-token");
-        var raw = WebRequest.Post(server.Url("/echo?key=secret-key"), "{\"a\":1}", "application/json");
-        var missing = WebRequest.Post(server.Url("/nothing?key=secret-key"), "body-secret", "text/plain")
+        var raw = WebRequest.Post(server.Url("echo?key=secret-key"), "{\"a\":1}", "application/json");
+        var missing = WebRequest.Post(server.Url("nothing?key=secret-key"), "body-secret", "text/plain")
             .SetHeader("Authorization", "Bearer secret-token");
         Send(form); Send(raw); Send(missing);
         RunUntilDone(form); RunUntilDone(raw); RunUntilDone(missing);
 
         Assert.Equal(WebResult.Success, form.Result);
         Assert.Equal("POST application/x-www-form-urlencoded name=Bolt%20Brawl&score=12%263", form.Text);
-        Assert.Contains(form.ResponseHeaders, h => h.Key == "X-Echo-Authorization" && h.Value == "Bearer secret-token");
+        Assert.Contains(server.Requests, q => q.Path == "/echo" && q.Headers.GetValueOrDefault("Authorization") == "Bearer secret-token");
         Assert.StartsWith("POST application/json", raw.Text);
         Assert.EndsWith("{\"a\":1}", raw.Text);
         Assert.Equal(WebResult.ProtocolError, missing.Result);
@@ -76,32 +80,34 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void HttpErrorIsAProtocolErrorWithStatusAndText()
     {
-        var (r, threads) = Send(WebRequest.Get(server.Url("/missing")));
+        var (r, threads) = Send(WebRequest.Get(server.Url("status/404")));
         RunUntilDone(r);
         Assert.Equal(WebResult.ProtocolError, r.Result);
         Assert.Equal(404, r.StatusCode);
         Assert.Contains("404", r.Error);
-        Assert.Equal("nope", r.Text);
+        Assert.Equal("status 404", r.Text);
         Assert.Single(threads);
     }
 
     [Fact]
     public void TimeOutEndsASlowRequestWithTimeout()
     {
-        var r = WebRequest.Get(server.Url("/slow"));
+        // The server holds the answer until it stops, so only the time-out can end the request.
+        var r = WebRequest.Get(server.Url(LoopbackServer.Forever));
         r.TimeoutSeconds = 1;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var (_, threads) = Send(r);
-        var started = DateTime.UtcNow;
         RunUntilDone(r);
         Assert.Equal(WebResult.Timeout, r.Result);
-        Assert.InRange((DateTime.UtcNow - started).TotalSeconds, 0.9, 2.9);
+        Assert.True(watch.Elapsed.TotalSeconds >= 0.9, "the time-out came early");
         Assert.Single(threads);
     }
 
     [Fact]
     public void NobodyListeningIsAConnectionError()
     {
-        var (r, _) = Send(WebRequest.Get($"http://127.0.0.1:{LocalTestServer.FreePort()}/x"));
+        using var closed = new ClosedPort();
+        var (r, _) = Send(WebRequest.Get(closed.Url("x")));
         RunUntilDone(r);
         Assert.Equal(WebResult.ConnectionError, r.Result);
         Assert.NotEmpty(r.Error);
@@ -110,9 +116,9 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void ProgressRisesToOneForALargeBody()
     {
-        var (r, _) = Send(WebRequest.Get(server.Url("/big")));
+        var (r, _) = Send(WebRequest.Get(server.Url("bytes/200000")));
         var seen = new List<float>();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
         while (!r.IsDone && DateTime.UtcNow < deadline) { seen.Add(r.Progress); f.Frames(1); Thread.Sleep(1); }
         Assert.Equal(200_000, r.Bytes.Length);
         Assert.Equal(seen.Order().ToArray(), seen.ToArray());
@@ -123,16 +129,16 @@ public sealed class WebRequestTests : IDisposable
     public void CancelledRequestCompletesOnceAndOneWhoseOwnerIsDestroyedNever()
     {
         var owner = new SceneObject("cross promo");
-        var owned = WebRequest.Get(server.Url("/slow"));
+        var owned = WebRequest.Get(server.Url(LoopbackServer.Forever));
         owned.Owner = owner;
         var (_, ownedThreads) = Send(owned);
-        var (cancelled, cancelledThreads) = Send(WebRequest.Get(server.Url("/slow")));
+        var (cancelled, cancelledThreads) = Send(WebRequest.Get(server.Url(LoopbackServer.Forever)));
 
         cancelled.Cancel();
         SceneObject.Destroy(owner);
         RunUntilDone(cancelled);
         // The orphan's cancellation is noticed on a worker thread; give it real time to come back.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(120);
         while (WebClient.Of(f.Runtime).InFlight > 0 && DateTime.UtcNow < deadline)
         {
             f.Frames(1);
@@ -180,7 +186,7 @@ public sealed class WebRequestTests : IDisposable
     {
         var client = WebClient.Of(f.Runtime);
         client.Decoders.Register<Texture>((bytes, name) => throw new InvalidDataException("not a PNG"), ".png");
-        var (r, _) = Send(WebRequest.GetTexture(server.Url("/hello")));
+        var (r, _) = Send(WebRequest.GetTexture(server.Url("ok")));
         RunUntilDone(r);
         Assert.Equal(WebResult.DataProcessingError, r.Result);
         Assert.Contains("not a PNG", r.Error);

@@ -42,6 +42,30 @@ public class AutopilotTests : LevelFixture
         Assert.InRange(host.Transform.Position.Z, level.totalLength, level.totalLength + LevelRuntime.HostStopDistance + 10);
     }
 
+    [Fact]
+    public void The_autopilot_fights_its_way_through_and_its_statistics_line_tells_the_run()
+    {
+        // Somewhere on the default levels the host wrecks an opponent.
+        var kills = 0;
+        foreach (var id in ConfigsManager.Instance.LevelSet.list.Where(r => r.type != LevelType.BOSS).Select(r => r.id).ToList())
+        {
+            var session = LevelSession.Start(Runtime, id, autopilot: true);
+            Assert.True(Host.RunUntil(() => session.Finished, 8000), $"level {id} never finished");
+            var s = session.Level.statistics;
+            Assert.True(s.hostDamageDealt > 0 && s.hostDamageTaken > 0, session.StatisticsLine());
+            Assert.Equal(
+                $"level {id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}",
+                session.StatisticsLine());
+            kills += s.killAICount;
+            Engine.SceneObject.DestroyImmediate(session.Level.Owner);
+            Engine.SceneObject.DestroyImmediate(session.Owner);
+            Engine.SceneObject.DestroyImmediate(session.Camera.Owner);
+            Common.SingletonBehaviour<LevelRuntime>.ResetForTests();
+            Common.SingletonBehaviour<Logic.Follow.FollowCamera>.ResetForTests();
+        }
+        Assert.True(kills >= 1, "the host wrecked no opponent on any default level");
+    }
+
     private sealed class TableOnly : IDisposable
     {
         public TableOnly() => TableFile.LoadPackaged(ConfigsManager.Instance);

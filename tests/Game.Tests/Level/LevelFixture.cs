@@ -54,6 +54,14 @@ public abstract class LevelFixture : IDisposable
         return config.ToJson();
     }
 
+    /// <summary>Switches off every weapon of the level's cars.</summary>
+    protected static void Disarm(LevelRuntime level)
+    {
+        foreach (var car in level.cars)
+            foreach (var weapon in car.Owner.GetComponentsInChildren<Game.Logic.Weapon.Weapon>(includeInactive: true))
+                weapon.Enabled = false;
+    }
+
     /// <summary>Records the listed game events in the order they are raised.</summary>
     protected List<int> Listen(params int[] ids)
     {

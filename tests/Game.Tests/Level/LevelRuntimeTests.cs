@@ -41,9 +41,10 @@ public class LevelRuntimeTests : LevelFixture
     private const int Row1001Id = 1001;
 
     [Fact]
-    public void A_level_without_an_end_never_finishes()
+    public void A_boss_level_without_an_end_never_finishes()
     {
-        var level = LoadLevel(Rows.Level("Levels/Fixture"), Layout(4));
+        var boss = Rows.Make(Data.Config.ConfigsManager.Instance.LevelSet, Rows.Level("Levels/Fixture"), ("type", (object)Data.Config.LevelType.BOSS));
+        var level = LoadLevel(boss, Layout(4));
         Assert.Equal(float.MaxValue, level.totalLength);
         level.Play();
         Host.RunFrames(120);
@@ -90,6 +91,7 @@ public class LevelRuntimeTests : LevelFixture
     public void Ranks_mileage_and_the_finish_follow_the_host()
     {
         var level = LoadLevel(Rows.Level("Levels/Fixture", 5001, 5002), Layout(4, (Start, -4, 10), (Start, 4, 30), (End, 0, 160)));
+        Disarm(level); // a race, not a fight: the host must live to the finish
         var heard = Listen(EventID.HostMileageChange, EventID.GameEnd, EventID.HostRankChange);
         Host.RunFrame();
         Assert.Equal(3, level.statistics.totalCarCount);
@@ -175,6 +177,15 @@ public class LevelRuntimeTests : LevelFixture
         level.Play();
         var host = level.host!;
         var opponents = level.cars.Where(c => !ReferenceEquals(c, host)).ToList();
+        // A bar far larger than the offers add up to: the energy counts every offer taken (a full bar would
+        // clamp it and turn the opponent into a robot).
+        foreach (var c in opponents.Cast<Game.Logic.Driver.CarBase>())
+        {
+            var roomy = new Data.Config.CarAttributeItem();
+            foreach (var f in Data.Config.ConfigsManager.Instance.CarAttributeSet.Schema.Fields) f.SetValue(roomy, f.GetValue(c.attribute!));
+            Rows.Make(Data.Config.ConfigsManager.Instance.CarAttributeSet, roomy, ("transformEnergy", 1000));
+            c.SetAttribute(roomy);
+        }
         foreach (var c in level.cars) c.energy = 0;
         const int seed = 21;
         Runtime.Random.Reseed(seed);
@@ -205,12 +216,14 @@ public class LevelRuntimeTests : LevelFixture
     }
 
     [Fact]
-    public void Opponents_are_counted_as_kills_only_when_they_die()
+    public void Opponents_are_counted_as_kills_only_when_the_hosts_side_killed_them()
     {
-        var level = LoadLevel(Rows.Level("Levels/Fixture", 5001, 5002), Layout(4, (Start, -4, 10), (Start, 4, 30), (End, 0, 500)));
+        var level = LoadLevel(Rows.Level("Levels/Fixture", 5001, 5002, 5003), Layout(4, (Start, -4, 10), (Start, 4, 30), (Start, 0, 50), (End, 0, 500)));
         var first = level.cars[1];
-        first.dead = true;
+        first.dead = first.killedByHost = true;
+        level.cars[2].dead = true; // killed by another cause
         Engine.SceneObject.DestroyImmediate(first.Owner);
+        Engine.SceneObject.DestroyImmediate(level.cars[1].Owner);
         Engine.SceneObject.DestroyImmediate(level.cars[1].Owner);
         Assert.Single(level.cars);
         Assert.Equal(1, level.statistics.killAICount);

@@ -17,7 +17,7 @@ public class LevelSkyTests : LevelFixture
         var row = Rows.Make(Data.Config.ConfigsManager.Instance.LevelSet, Rows.Level("Levels/Fixture"),
             ("skybox", skybox), ("fogR", fogR), ("fogG", fogG), ("fogB", fogB));
         using var log = Log.Capture();
-        var level = LoadLevel(row, Layout(4));
+        var level = LoadLevel(row, Layout(4, (Game.Templates.TemplatePaths.PropEnd, 0, 600)));
 
         var render = Runtime.Render;
         Assert.Equal((skyR, skyG, skyB), (Byte(render.SkyColor.R), Byte(render.SkyColor.G), Byte(render.SkyColor.B)));

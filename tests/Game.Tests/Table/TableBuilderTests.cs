@@ -48,9 +48,10 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void The_build_step_wrote_the_same_table_file_beside_the_tests()
+    public void The_build_step_wrote_the_same_table_file_and_its_digest_beside_the_tests()
     {
         Assert.Equal(PackagedTables, File.ReadAllBytes(TableFile.PackagedPath));
+        Assert.Equal(TableDigest.Format(PackagedTables, TableFile.FileName), File.ReadAllText(TableDigest.PathFor(TableFile.PackagedPath)));
     }
 
     [Fact]
@@ -119,6 +120,9 @@ public sealed class TableBuilderTests : IDisposable
         { "LevelSet.json", "\"aiCars\": [5001, 5002, 5003],", "\"aiCars\": [5001, 4242, 5003],", "tables/LevelSet.json:{L}: LevelSet row 101, field 'aiCars': AI row 4242 has no row in CarAISet." },
         { "CarSet.json", "[", "[ 5,", "tables/CarSet.json:{L}: each element of the array must be a row object, not a number." },
         { "CarSet.json", "\"quality\": \"1N\",", "\"quality\": \"0N\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'quality': the first character must rank above the initial best quality \"0\", or getting this car records no quality." },
+        { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": \"car\\ud800\",", "tables/CarSet.json:{L}: field 'icon': the value holds a lone surrogate escape" },
+        { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": [\"\\udc00x\"],", "tables/CarSet.json:{L}: field 'icon': the value holds a lone surrogate escape" },
+        { "CarSet.json", "\"icon\": \"car_1001\",", "\"ic\\ud800on\": \"car_1001\",", "tables/CarSet.json:{L}: a field name holds a lone surrogate escape" },
         { "CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\"]", "\"hideLayer\": [\"Obstacles\", \"CarBody\"]", "tables/CarAISet.json:{L}: CarAISet row 5001, field 'hideLayer': 'Obstacles' is not the name of a physics layer, so the AI's probe would not see it." },
     };
 

@@ -14,6 +14,8 @@ public class Actor : Component
     public bool isRobot;
     public bool isHost;
     public bool joinRank = true;
+    /// <summary>The host's side dealt the blow that killed this actor (kills are credited to the host only).</summary>
+    public bool killedByHost;
     public Rigidbody? rigbody;
     public Action onRank = NoOp;
     public Action onCarInit = NoOp;

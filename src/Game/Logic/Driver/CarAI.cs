@@ -31,11 +31,17 @@ public class CarAI : CarBase
 
     public override void Update()
     {
-        if (isPlaying && drive && !isDelayStop && LevelRuntime.Singleton?.host is { } host && host.IsAlive())
+        if (isPlaying && drive && !isDelayStop && LevelRuntime.Singleton is { } level)
         {
-            var ahead = Transform.Position.Z - host.Transform.Position.Z;
-            idlingDrive = ahead > (aiCfg?.waitingDistance ?? 30f) + waitDistanceOffset;
-            if (ahead < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
+            if (level.host is { } host && host.IsAlive() && !host.IsDead())
+            {
+                var ahead = Transform.Position.Z - host.Transform.Position.Z;
+                idlingDrive = ahead > (aiCfg?.waitingDistance ?? 30f) + waitDistanceOffset;
+                if (ahead < -CatchUpDistance && !isAccelerating) StartAccelerate(CatchUpBoostSeconds, Vector3.UnitY);
+            }
+            // While the host's wreck burns there is no host to wait for: the opponents idle, or they
+            // would run off the end of the road the level keeps laid around the host.
+            else idlingDrive = true;
         }
         base.Update();
     }

@@ -57,9 +57,6 @@ public partial class CarBase : Actor, IUpdateHook, IPhysicsStepHook, IRemoveHook
     public Transform? boxCastSizeTrans;
     public int robotAniSpeedValueId, robotAniTurnValueId, robotAniIsRunId, robotMirrorId, robotJumpStateId;
     public SceneObject? bianshenFadeObj;
-    /// <summary>Mounted weapons by weapon id; filled by the weapon mounting, which comes with the weapons.</summary>
-    public readonly Dictionary<int, List<Component>> carWeapons = new();
-    public readonly Dictionary<int, Component> robotWeapons = new();
     public Vector3 saveKeepVel;
     public int initLevel = 1;
     public bool isDelayStop;
@@ -84,9 +81,6 @@ public partial class CarBase : Actor, IUpdateHook, IPhysicsStepHook, IRemoveHook
         get => _maxHP + (weaponHpAdd + RemouldHp);
         set { _maxHP = value - (weaponHpAdd + RemouldHp); if (isHost) EventDispatcher.Singleton.DispatchEvent(EventID.HostHPChange); }
     }
-
-    /// <summary>Never below zero; the transformation it can start comes with the robot form.</summary>
-    public override float energy { get => _energy; set => _energy = Math.Max(0f, float.IsNaN(value) ? 0f : value); }
 
     public float maxRPM { get => _maxRPM + weaponAddRpm + RemouldSpeed; set => _maxRPM = value; }
     public float accelerateMaxRPM { get => _accelerateMaxRPM + weaponAddRpm + RemouldSpeed; set => _accelerateMaxRPM = value; }
@@ -240,7 +234,8 @@ public partial class CarBase : Actor, IUpdateHook, IPhysicsStepHook, IRemoveHook
             bianshenFadeObj.Layer = GameLayers.CarBody;
         }
 
-        // The weapons mount here (by weaponIds, in order) once the weapon components exist.
+        if (cfg is not null)
+            foreach (var id in cfg.weaponIds) AddWeapon(id, GetWeaponLevel(id));
         Stop(false);
         onCarInit();
         if (isShowCase)
@@ -263,6 +258,9 @@ public partial class CarBase : Actor, IUpdateHook, IPhysicsStepHook, IRemoveHook
         robotTruck = robot.Transform;
         robotCollider = robot.GetComponent<Collider>();
         robotWheels = new RobotWheels(this);
+        // The robot's wheels carry the body while the shell unfolds, before the robot model shows.
+        foreach (var w in robotWheels.wheelColliderArray) w.Owner.Transform.SetParent(Transform, worldPositionStays: true);
+        robotWheels.SetActive(false);
         robotAnimator = robot.GetComponentInChildren<Animator>(includeInactive: true);
         robotAniSpeedValueId = Animator.StringToHash(CarNames.AniSpeed);
         robotAniTurnValueId = Animator.StringToHash(CarNames.AniTurn);
@@ -277,7 +275,19 @@ public partial class CarBase : Actor, IUpdateHook, IPhysicsStepHook, IRemoveHook
             body.DetectCollisions = false;
             if (body.Owner.GetComponent<Collider>() is { } c) c.Enabled = false;
         }
-        if (robotAnimator is not null) robotAnimator.Enabled = true;
+        if (robotAnimator is not null)
+        {
+            robotAnimator.Enabled = true;
+            if (isHost)
+            {
+                robotAnimator.AlwaysAnimate = true;
+                robotAnimator.Advance(0.01f);
+            }
+        }
+        robotIkHolder = robot.GetComponentInChildren<AnimatorIKHolder>(includeInactive: true);
+        var rt = robot.Transform;
+        robotIkHolder?.Bind(rt.FindInDescendants(CarNames.RobotHead), rt.FindInDescendants(CarNames.RobotArmLeft), rt.FindInDescendants(CarNames.RobotArmRight),
+            rt.FindInDescendants(CarNames.RobotHandLeft), rt.FindInDescendants(CarNames.RobotHandRight), CarNames.RobotHandOffset);
 
         for (var i = 1; i <= 9; i++)
         {

@@ -18,6 +18,15 @@ public static class CarNames
     public const string RobotBoostPrefix = "robot_boost_";
     public const string ParticleTraceNode = "ParticleTrace";
     public const string WeaponVirtualTarget = "WeaponVirtualTarget";
+    /// <summary>The wreck piece the camera watches after the host dies.</summary>
+    public const string DeathFocus = "death_focus";
+    public const string RobotHead = "head";
+    public const string RobotArmLeft = "arm_l";
+    public const string RobotArmRight = "arm_r";
+    public const string RobotHandLeft = "hand_l";
+    public const string RobotHandRight = "hand_r";
+    /// <summary>Where a robot hand sits in its arm's space (the arm hangs from its shoulder pivot).</summary>
+    public static readonly System.Numerics.Vector3 RobotHandOffset = new(0, -1.15f, 0.2f);
 
     /// <summary>Wheel collider names by wheel index: 0 and 1 front, odd indexes on the right.</summary>
     public static readonly string[] WheelColliders = ["wheel_col_0", "wheel_col_1", "wheel_col_2", "wheel_col_3", "wheel_col_4", "wheel_col_5"];
@@ -29,6 +38,18 @@ public static class CarNames
     public const string AniIsRun = "isRun";
     public const string AniMirror = "mirror";
     public const string AniJumpState = "jumpState";
+    public const string AniLeave = "leave";
+    public const string RobotRunState = "run";
+    public const string RobotIdleState = "idle";
+    public const string RobotDirectState = "enter";
+    public const string RobotLeaveState = "leave";
+
+    /// <summary>The transformation shell: states for a car on the move and a standing one, played forwards or backwards.</summary>
+    public const string ShellDriveState = "drive";
+    public const string ShellStandState = "stand";
+    /// <summary>Clips whose name holds this are the standing variants.</summary>
+    public const string ShellStandMarker = "stand";
+    public const string ShellDirection = "direction";
 
     /// <summary>Haptic pattern of a boost push.</summary>
     public const string BoostHaptic = "40";

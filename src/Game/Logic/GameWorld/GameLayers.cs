@@ -17,12 +17,22 @@ public static class GameLayers
     public const int Pickup = 12;                                // energy and diamond pick-ups (triggers)
     public const int Debris = 13;                                // wreck pieces and flying wheels
     public const int Scenery = 14;                               // roadside walls and buildings
+    public const int Bullet = 15;                                // straight and tracking shots (triggers)
+    public const int Grenade = 16;                               // thrown grenades (solid)
+    public const int Melee = 17;                                 // melee weapon triggers
+    public const int Defense = 19;                               // armour models
+    public const int Push = 21;                                  // props a melee weapon shoves instead of hurting
 
     public const string GroundName = "Ground";
     public const string DeadlyName = "Deadly";
     public const string PickupName = "Pickup";
     public const string DebrisName = "Debris";
     public const string SceneryName = "Scenery";
+    public const string BulletName = "Bullet";
+    public const string GrenadeName = "Grenade";
+    public const string MeleeName = "Melee";
+    public const string DefenseName = "Defense";
+    public const string PushName = "Push";
     public static readonly string AccelerationName = PhysicsLayers.LayerToName(Acceleration);
     public static readonly string ObstacleName = PhysicsLayers.LayerToName(Obstacle);
     public static readonly string CarBodyName = PhysicsLayers.LayerToName(CarBody);
@@ -42,10 +52,24 @@ public static class GameLayers
             PhysicsLayers.SetName(Pickup, PickupName);
             PhysicsLayers.SetName(Debris, DebrisName);
             PhysicsLayers.SetName(Scenery, SceneryName);
+            PhysicsLayers.SetName(Bullet, BulletName);
+            PhysicsLayers.SetName(Grenade, GrenadeName);
+            PhysicsLayers.SetName(Melee, MeleeName);
+            PhysicsLayers.SetName(Defense, DefenseName);
+            PhysicsLayers.SetName(Push, PushName);
             registered = true;
         }
         var layers = PhysicsWorld.Of(runtime).Layers;
         layers.IgnoreLayerCollision(Debris, CarBody);
         layers.IgnoreLayerCollision(Debris, Wheel);
+        // Shots and blades look only for cars; everything else they pass would be wasted contact work.
+        foreach (var layer in (ReadOnlySpan<int>)[Ground, Deadly, Pickup, Debris, Scenery, Acceleration, Obstacle, Wheel, Bullet, Grenade, Melee, Defense])
+            layers.IgnoreLayerCollision(Bullet, layer);
+        foreach (var layer in (ReadOnlySpan<int>)[Ground, Deadly, Pickup, Debris, Scenery, Acceleration, Wheel, Grenade, Melee, Defense])
+            layers.IgnoreLayerCollision(Melee, layer);
+        layers.IgnoreLayerCollision(Grenade, Grenade);
+        layers.IgnoreLayerCollision(Grenade, Wheel);
+        layers.IgnoreLayerCollision(Grenade, Defense);
+        layers.IgnoreLayerCollision(Defense, CarBody);
     }
 }

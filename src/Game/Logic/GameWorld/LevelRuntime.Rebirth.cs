@@ -43,6 +43,7 @@ public sealed partial class LevelRuntime
         car.Owner.SetActive(true);
         car.playAccelerate = true;
         car.energy = statistics.hostEnergyBeforeDead;
-        // The robot form and the battle screen's move guide come back with those features.
+        if (statistics.lastHostIsRobot && car.energy > 2 && !car.isRobot) car.TransformToRobotDirect();
+        // The battle screen's move guide comes back with that screen.
     }
 }

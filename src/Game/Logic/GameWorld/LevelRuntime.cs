@@ -92,8 +92,10 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         levelCfg = row;
         levelType = type;
         sceneConfig = ReadConfig(row.configPath);
-
-        if (sceneConfig.mapBlocks.Count == 0) throw new InvalidDataException($"Level file '{row.configPath}' lays no road blocks; a level needs at least one.");
+        // A level that could never end (no finish, no road, numbers that are not numbers) is refused
+        // here, before anything is built, rather than played for ever.
+        var refusals = LevelValidator.FindRefusals(row, sceneConfig, AssetCatalogue.Of(Runtime));
+        if (refusals.Count > 0) throw new InvalidDataException(LevelValidator.Describe(refusals));
         mapBlocks = new MapBlock[sceneConfig.mapBlocks.Count];
         for (var i = 0; i < mapBlocks.Length; i++)
         {
@@ -170,6 +172,8 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         var assets = AssetCatalogue.Of(Runtime.Current!);
         var text = assets.Load<TextAsset>(path)
             ?? throw new InvalidDataException($"The level file '{path}' could not be found in the content.");
+        if (text.Bytes.Length > LevelValidator.MaxFileBytes)
+            throw new InvalidDataException($"Level file '{path}' is {text.Bytes.Length} bytes; a level file may hold at most {LevelValidator.MaxFileBytes} bytes ({LevelValidator.MaxProps} props).");
         return LevelSceneConfig.Parse(text.Text, path);
     }
 
@@ -259,12 +263,12 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         cars.Add(car);
     }
 
-    /// <summary>Opponents that leave alive (or go with the level) are not counted as kills.</summary>
+    /// <summary>Only opponents the host's side killed count: those that leave alive, go with the level or fall to another cause do not.</summary>
     public void RemoveCar(Actor car)
     {
         var was = cars.Remove(car);
         if (car is CarPlayer) { if (ReferenceEquals(host, car)) host = null; return; }
-        if (!was || tearingDown || car is not CarAI || !car.IsDead()) return;
+        if (!was || tearingDown || car is not CarAI || !car.IsDead() || !car.killedByHost) return;
         statistics.killAICount++;
         Archive.Quests?.OnEvent(QuestEventType.KillEnemy, 1);
     }

@@ -4,6 +4,7 @@ using Data.Config;
 using Engine;
 using Engine.Assets;
 using Engine.Input;
+using Engine.Tweening;
 using Game.Events;
 using Game.Logic.Driver;
 using Game.Logic.Follow;
@@ -17,7 +18,7 @@ namespace Game.Logic.GameWorld;
 /// the selected car, starts the run and steers the host from the keyboard and mouse drags, or by itself
 /// down the freest lane (autopilot). With <see cref="QuitAtEnd"/> it ends the program after the finish.
 /// </summary>
-public sealed class LevelSession : Component, IUpdateHook
+public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
 {
     public const string ObjectName = "LevelSession";
     public const string ContentFolder = "content";
@@ -26,6 +27,10 @@ public sealed class LevelSession : Component, IUpdateHook
     /// <summary>Lateral units per pixel of a mouse drag.</summary>
     public const float DragSteerFactor = 0.03f;
     public const float QuitDelayAfterEnd = 3f;
+    /// <summary>Game time from the host's death to the cars stopping (the wreck is watched meanwhile).</summary>
+    public const float StopAfterHostDead = 1.5f;
+    /// <summary>How long after the stop the continue is taken (the fail screen that offers it is not built yet).</summary>
+    public const float ContinueDelay = 0.5f;
     public static readonly float[] Lanes = [-4f, 0f, 4f];
 
     public bool autopilot;
@@ -36,6 +41,9 @@ public sealed class LevelSession : Component, IUpdateHook
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
     private float endTime = -1;
+    private float stoppedTime = -1;
+    private Action? gameEndListener;
+    private EventAction? hostDeadListener;
 
     /// <summary>Builds and starts the level; throws with the level id when the row or its file is wrong.</summary>
     public static LevelSession Start(Runtime runtime, int levelId, bool autopilot)
@@ -48,16 +56,39 @@ public sealed class LevelSession : Component, IUpdateHook
         var rig = assets.Instantiate(TemplatePaths.CameraRig) ?? throw new InvalidOperationException("The camera rig template is missing.");
         var root = assets.Instantiate(TemplatePaths.LevelRoot) ?? throw new InvalidOperationException("The level template is missing.");
         var level = root.GetComponent<LevelRuntime>()!;
-        level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        try
+        {
+            level.Load(row, row.type == LevelType.BOSS ? GameLevelType.Boss : GameLevelType.Normal);
+        }
+        catch
+        {
+            // A refused level leaves nothing behind to run on.
+            SceneObject.Destroy(root);
+            SceneObject.Destroy(rig);
+            throw;
+        }
         var session = new SceneObject(ObjectName).AddComponent<LevelSession>();
         session.autopilot = autopilot;
         session.Level = level;
         session.Camera = rig.GetComponent<FollowCamera>()!;
-        EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)session.OnGameEnd);
+        session.gameEndListener = session.OnGameEnd;
+        EventDispatcher.Singleton.AddListener(EventID.GameEnd, session.gameEndListener);
+        session.hostDeadListener = session.OnHostDead;
+        EventDispatcher.Singleton.AddListener(EventID.HostDead, session.hostDeadListener);
         level.Play();
         session.Camera.StartRun();
         Log.Info($"Level {levelId} started with car {level.host?.cfg?.id}; finish at z = {level.totalLength}.");
         return session;
+    }
+
+    /// <summary>The dispatcher outlives every level: a listener left on it keeps the whole level reachable.</summary>
+    public void OnRemove()
+    {
+        if (hostDeadListener is not null) EventDispatcher.Singleton.RemoveListener(EventID.HostDead, hostDeadListener);
+        hostDeadListener = null;
+        if (gameEndListener is null) return;
+        EventDispatcher.Singleton.RemoveListener(EventID.GameEnd, gameEndListener);
+        gameEndListener = null;
     }
 
     private void OnGameEnd()
@@ -66,6 +97,24 @@ public sealed class LevelSession : Component, IUpdateHook
         Finished = true;
         endTime = Runtime.Time.GameTime;
         Log.Info($"Level {Level.levelCfg?.id} finished: rank {Level.statistics.hostRank} of {Level.statistics.totalCarCount}, {Level.statistics.passUseTime:F1} s.");
+    }
+
+    /// <summary>The camera slows and watches the wreck; a moment later every car stops until the continue.</summary>
+    private void OnHostDead(int id, object? para)
+    {
+        if (!IsActiveAndEnabled || !Level.IsAlive()) return;
+        Log.Info($"The host was destroyed at z = {Level.statistics.lastHostPos.Z:F0} (frame {Runtime.Time.FrameCount}).");
+        Camera.StopAccEft();
+        Camera.CameraSlowShow(0.15f, 0.3f, 2f);
+        if (para is Transform wreck && wreck.IsAlive()) Camera.SetTarget(wreck);
+        var level = Level;
+        TweenRunner.Of(Runtime).DelayedCall(level.Owner, StopAfterHostDead, () =>
+        {
+            if (!level.IsAlive() || level.isEnd) return;
+            level.StopDrive(false);
+            level.Stop(true);
+            stoppedTime = Runtime.Time.GameTime;
+        });
     }
 
     public void Update()
@@ -79,6 +128,7 @@ public sealed class LevelSession : Component, IUpdateHook
             }
             else if (AfterEnd is { } next) { AfterEnd = null; next(); }
         }
+        if (stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
         if (autopilot) { host.targetX = ChooseLane(host); return; }
         var input = InputModule.Of(Runtime);
@@ -87,6 +137,25 @@ public sealed class LevelSession : Component, IUpdateHook
         if (input.GetKey(KeyCode.RightArrow)) host.targetX += KeySteerSpeed * dt;
         if (input.GetMouseButton(MouseButton.Left)) host.targetX += input.MouseDelta.X * DragSteerFactor;
         host.targetX = MathX.Clamp(host.targetX, -CarBase.roadWidth, CarBase.roadWidth);
+    }
+
+    /// <summary>The run's record in one line: the program prints it when the autopilot ends.</summary>
+    public string StatisticsLine()
+    {
+        var s = Level.statistics;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}");
+    }
+
+    /// <summary>A moment after the cars stopped the continue is taken: a new host, and the run goes on.</summary>
+    private void ContinueAfterDeath()
+    {
+        if (Runtime.Time.GameTime - stoppedTime < ContinueDelay) return;
+        stoppedTime = -1;
+        Level.Rebirth();
+        if (Level.host is { } h) Camera.SetTarget(h);
+        Camera.StartRun();
+        Level.Play();
     }
 
     /// <summary>
@@ -98,13 +167,31 @@ public sealed class LevelSession : Component, IUpdateHook
         var s = Level.statistics;
         var p = Level.host.IsAlive() ? Level.host!.Transform.Position : s.lastHostPos;
         return string.Create(CultureInfo.InvariantCulture,
-            $"Run summary: level {Level.levelCfg?.id}, host at ({p.X:R}, {p.Y:R}, {p.Z:R}), rank {s.hostRank} of {s.totalCarCount}, time {s.passUseTime:R} s, mileage {s.hostMileage:R}, kills {s.killAICount}, rebirths {s.rebirthCount}, robot forms {s.transformRobotCount}, diamonds {s.curLevelGetDiamond}.");
+            $"Run summary: level {Level.levelCfg?.id}, host at ({p.X:R}, {p.Y:R}, {p.Z:R}), rank {s.hostRank} of {s.totalCarCount}, time {s.passUseTime:R} s, mileage {s.hostMileage:R}, kills {s.killAICount}, damage dealt {s.hostDamageDealt:R}, taken {s.hostDamageTaken:R}, rebirths {s.rebirthCount}, robot forms {s.transformRobotCount}, diamonds {s.curLevelGetDiamond}.");
     }
 
-    /// <summary>The lane whose nearest car ahead is farthest away; ties keep the current lane.</summary>
+    /// <summary>How far ahead the autopilot hunts an opponent by taking its lane.</summary>
+    public const float HuntDistance = 40f;
+
+    /// <summary>
+    /// The lane of the nearest living opponent ahead within <see cref="HuntDistance"/> (the weapons aim
+    /// forwards and the blades bite from behind); with none, the lane whose nearest car ahead is farthest
+    /// away. Ties keep the current lane.
+    /// </summary>
     private float ChooseLane(CarPlayer host)
     {
         var p = host.Transform.Position;
+        var prey = -1f;
+        var preyLane = host.targetX;
+        foreach (var car in Level.cars)
+        {
+            if (ReferenceEquals(car, host) || !car.IsAlive() || car.IsDead()) continue;
+            var d = car.Transform.Position.Z - p.Z;
+            if (d < 1 || d > HuntDistance || (prey >= 0 && d >= prey)) continue;
+            prey = d;
+            preyLane = NearestLane(car.Transform.Position.X);
+        }
+        if (prey >= 0) return preyLane;
         var best = host.targetX;
         var bestGap = -1f;
         foreach (var lane in Lanes)
@@ -119,6 +206,13 @@ public sealed class LevelSession : Component, IUpdateHook
             var keep = MathF.Abs(lane - host.targetX) < 0.01f ? 0.5f : 0f;
             if (gap + keep > bestGap) { bestGap = gap + keep; best = lane; }
         }
+        return best;
+    }
+
+    private static float NearestLane(float x)
+    {
+        var best = Lanes[0];
+        foreach (var lane in Lanes) if (MathF.Abs(lane - x) < MathF.Abs(best - x)) best = lane;
         return best;
     }
 }

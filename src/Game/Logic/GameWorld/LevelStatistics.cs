@@ -23,4 +23,7 @@ public sealed class LevelStatistics
     public int[] hostWeaponLevels = new int[MaxHostWeapons];
     public int carPower;
     public int transformRobotCount;
+    /// <summary>Hit points the host's side took from opponents (damage that landed, not what was aimed).</summary>
+    public float hostDamageDealt;
+    public float hostDamageTaken;
 }

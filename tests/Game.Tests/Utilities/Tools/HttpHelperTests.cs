@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using Engine;
 using Game.Tools;
+using TestSupport;
 
 namespace Game.Tests.Utilities.Tools;
 
 public sealed class HttpHelperTests : UtilityFixture
 {
-    private readonly LocalHttpServer server = new();
+    private readonly LoopbackServer server = new();
     private readonly string root = Directory.CreateTempSubdirectory("bb-http-").FullName;
     private readonly DataFolder data;
     private readonly List<float> progress = new();
@@ -28,8 +29,11 @@ public sealed class HttpHelperTests : UtilityFixture
         Directory.Delete(root, recursive: true);
     }
 
-    /// <summary>Runs frames until the request has reported, waiting real time for the server.</summary>
-    private void RunUntilReported(double seconds = 5)
+    /// <summary>
+    /// Runs frames until the request has reported, waiting real time for the server. The limit only
+    /// ends a run that would otherwise hang; it is far beyond what a loaded machine needs.
+    /// </summary>
+    private void RunUntilReported(double seconds = 120)
     {
         var watch = Stopwatch.StartNew();
         while (!completed && error is null && watch.Elapsed.TotalSeconds < seconds)
@@ -44,7 +48,7 @@ public sealed class HttpHelperTests : UtilityFixture
     [Fact]
     public void AGetReportsProgressThenTheBody()
     {
-        var id = HttpHelper.Get(server.BaseUrl + "ok", progress.Add, OnBody, e => error = e);
+        var id = HttpHelper.Get(server.Url("ok"), progress.Add, OnBody, e => error = e);
         Assert.NotEqual(CoroutineManager.NotStarted, id);
         Assert.Null(body); // never inside the call
         RunUntilReported();
@@ -59,7 +63,7 @@ public sealed class HttpHelperTests : UtilityFixture
     [Fact]
     public void AnHttpErrorStatusEndsInOnError()
     {
-        HttpHelper.Get(server.BaseUrl + "missing", null, OnBody, e => error = e);
+        HttpHelper.Get(server.Url("status/404"), null, OnBody, e => error = e);
         RunUntilReported();
         Assert.False(completed);
         Assert.Contains("404", error);
@@ -68,8 +72,9 @@ public sealed class HttpHelperTests : UtilityFixture
     [Fact]
     public void ARequestThatTakesTooLongTimesOut()
     {
-        HttpHelper.Get(server.BaseUrl + "slow", null, OnBody, e => error = e, timeout: 1);
-        RunUntilReported(4);
+        // The server holds the answer until it stops, so only the time-out can end the request.
+        HttpHelper.Get(server.Url(LoopbackServer.Forever), null, OnBody, e => error = e, timeout: 1);
+        RunUntilReported();
         Assert.False(completed);
         Assert.Contains("1 s", error);
     }
@@ -78,8 +83,9 @@ public sealed class HttpHelperTests : UtilityFixture
     public void NoConnectionEndsInOnErrorAndAbsentCallbacksAreFine()
     {
         using var log = Log.Capture();
-        var id = HttpHelper.Get("http://127.0.0.1:1/nothing-listens-here");
-        HttpHelper.Get("http://127.0.0.1:1/nothing-listens-here", null, OnBody, e => error = e);
+        using var closed = new ClosedPort();
+        var id = HttpHelper.Get(closed.Url("nothing-listens-here"));
+        HttpHelper.Get(closed.Url("nothing-listens-here"), null, OnBody, e => error = e);
         RunUntilReported();
         Assert.NotNull(error);
         Host.RunFrames(2);
@@ -90,20 +96,20 @@ public sealed class HttpHelperTests : UtilityFixture
     [Fact]
     public void PostsSendTheirBodiesAsForms()
     {
-        HttpHelper.Post(server.BaseUrl + "ok", "a=1&b=two", null, OnBody, e => error = e);
+        HttpHelper.Post(server.Url("ok"), "a=1&b=two", null, OnBody, e => error = e);
         RunUntilReported();
         completed = false;
-        HttpHelper.Post(server.BaseUrl + "ok", [new("name", "Bolt Brawl"), new("level", "3")], null, OnBody, e => error = e);
+        HttpHelper.Post(server.Url("ok"), [new("name", "Bolt Brawl"), new("level", "3")], null, OnBody, e => error = e);
         RunUntilReported();
         Assert.Null(error);
-        Assert.Equal(["a=1&b=two", "name=Bolt%20Brawl&level=3"], server.ReceivedBodies);
-        Assert.All(server.ReceivedContentTypes, t => Assert.StartsWith("application/x-www-form-urlencoded", t));
+        Assert.Equal(["a=1&b=two", "name=Bolt%20Brawl&level=3"], server.Requests.Select(r => r.Body));
+        Assert.All(server.Requests, r => Assert.StartsWith("application/x-www-form-urlencoded", r.ContentType));
     }
 
     [Fact]
     public void RemovingTheTaskStopsItWithNoFurtherCallbacks()
     {
-        var id = HttpHelper.Get(server.BaseUrl + "slow", progress.Add, OnBody, e => error = e);
+        var id = HttpHelper.Get(server.Url(LoopbackServer.Forever), progress.Add, OnBody, e => error = e);
         Host.RunFrames(3);
         CoroutineManager.Singleton.RemoveCoroutine(id);
         var reported = progress.Count;
@@ -118,13 +124,13 @@ public sealed class HttpHelperTests : UtilityFixture
     {
         data.WriteAllText("cache/ok.txt", "old contents that are longer");
         var done = false;
-        HttpHelper.DownloadFile(server.BaseUrl + "ok", "cache/ok.txt", null, () => { done = true; completed = true; }, e => error = e);
+        HttpHelper.DownloadFile(server.Url("ok"), "cache/ok.txt", null, () => { done = true; completed = true; }, e => error = e);
         RunUntilReported();
         Assert.True(done);
         Assert.Equal("hello", data.ReadAllText("cache/ok.txt"));
 
         completed = false;
-        HttpHelper.DownloadFile(server.BaseUrl + "empty", "cache/ok.txt", null, () => completed = true, e => error = e);
+        HttpHelper.DownloadFile(server.Url("empty"), "cache/ok.txt", null, () => completed = true, e => error = e);
         RunUntilReported();
         Assert.True(completed);
         Assert.Equal("hello", data.ReadAllText("cache/ok.txt")); // nothing written for an empty body
@@ -137,12 +143,12 @@ public sealed class HttpHelperTests : UtilityFixture
     public void ARefusedDownloadPathIsReportedAndNothingIsWritten(string savePath)
     {
         using var log = Log.Capture();
-        HttpHelper.DownloadFile(server.BaseUrl + "ok", savePath, null, () => completed = true, e => error = e);
+        HttpHelper.DownloadFile(server.Url("ok"), savePath, null, () => completed = true, e => error = e);
         Assert.Null(error); // reported on a later frame
         RunUntilReported();
         Assert.False(completed);
         Assert.Contains("refused", error);
-        Assert.Empty(server.ReceivedBodies); // nothing was even sent
+        Assert.Empty(server.Requests); // nothing was even sent
         Assert.False(File.Exists(Path.Combine(root, "escape.txt")));
         Assert.Contains(log.Errors, e => e.Text.Contains("refused"));
     }
@@ -151,7 +157,7 @@ public sealed class HttpHelperTests : UtilityFixture
     public void APictureThatCannotBeDecodedIsLoggedAndReported()
     {
         using var log = Log.Capture();
-        HttpHelper.DownloadTexture(server.BaseUrl + "ok", t => completed = true, e => error = e);
+        HttpHelper.DownloadTexture(server.Url("ok"), t => completed = true, e => error = e);
         RunUntilReported();
         Assert.False(completed);
         Assert.NotNull(error);
@@ -163,7 +169,7 @@ public sealed class HttpHelperTests : UtilityFixture
     {
         Engine.Assets.AssetCatalogue.Of(Runtime).Decoders.Register((bytes, name) => new Texture(1, 1, null, name), ".png");
         Texture? picture = null;
-        HttpHelper.DownloadTexture(server.BaseUrl + "ok", t => { picture = t; completed = true; }, e => error = e);
+        HttpHelper.DownloadTexture(server.Url("ok"), t => { picture = t; completed = true; }, e => error = e);
         RunUntilReported();
         Assert.NotNull(picture);
     }

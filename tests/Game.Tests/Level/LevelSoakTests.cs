@@ -1,0 +1,48 @@
+using Engine;
+using Game.Events;
+
+namespace Game.Tests.Level;
+
+/// <summary>The default run playing level after level: what a level registers ends with it.</summary>
+public class LevelSoakTests : LevelFixture
+{
+    private const int Levels = 50, Baseline = 10;
+    private const int MaxFramesPerLevel = 60 * 600;
+
+    /// <summary>A finished level left reachable keeps about half a megabyte; forty of them would be far over this.</summary>
+    private const long HeapBound = 4 * 1024 * 1024;
+
+    [Fact]
+    public void Fifty_levels_in_a_row_leave_the_listener_count_and_the_heap_flat()
+    {
+        GameEntry.Boot(Runtime);
+        var ended = 0;
+        EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)(() => ended++));
+        using var log = Log.Capture();
+        var baseListeners = 0;
+        long baseHeap = 0;
+        for (var level = 1; level <= Levels; level++)
+        {
+            var target = level;
+            Assert.True(Host.RunUntil(() => ended >= target, MaxFramesPerLevel), $"level {level} of the run did not finish");
+            if (level != Baseline) continue;
+            baseListeners = EventDispatcher.Singleton.ListenerCount;
+            baseHeap = Heap();
+        }
+        Assert.Equal(baseListeners, EventDispatcher.Singleton.ListenerCount);
+        var growth = Heap() - baseHeap;
+        Assert.True(growth < HeapBound, $"the managed heap grew by {growth / 1024} KiB from level {Baseline} to level {Levels}");
+        Assert.Empty(log.Errors);
+    }
+
+    private static long Heap()
+    {
+        // Twice, so objects kept alive only by finalizers are gone too.
+        for (var i = 0; i < 2; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
