@@ -17,6 +17,8 @@ internal static class Child
     public const string EmptyWindow = Prefix + "empty-window";
     public const string FrameTimes = Prefix + "frame-times";
     public const string Draw = Prefix + "draw";
+    /// <summary>Plays the given levels round after round, for a profiler to watch: <c>child:play ROUNDS ID...</c>.</summary>
+    public const string Play = Prefix + "play";
 
     public static int Run(string[] args)
     {
@@ -28,6 +30,15 @@ internal static class Child
                 TableFile.LoadPackaged(ConfigsManager.Instance);
                 var wall = LevelBench.Play(int.Parse(args[1], CultureInfo.InvariantCulture), out var simulated, out _);
                 Console.WriteLine((simulated / wall).ToString("R", CultureInfo.InvariantCulture));
+                return 0;
+            case Play:
+                TableFile.LoadPackaged(ConfigsManager.Instance);
+                for (var r = int.Parse(args[1], CultureInfo.InvariantCulture); r > 0; r--)
+                    foreach (var id in args.Skip(2))
+                    {
+                        var w = LevelBench.Play(int.Parse(id, CultureInfo.InvariantCulture), out var s, out _);
+                        Console.WriteLine($"level {id}: {s / w:0.0}x");
+                    }
                 return 0;
             case EmptyWindow:
                 return DrawBench.EmptyWindow();

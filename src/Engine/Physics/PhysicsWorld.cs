@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         // The regular solver takes new contacts in the order of a hash table seeded afresh in every process;
         // the deterministic one sorts them, so one level with one seed plays alike in every process.
         world = new World { AllowDeactivation = true, Gravity = DefaultGravity.ToJ(), SolveMode = SolveMode.Deterministic };
+        PairTable.Resize(world.DynamicTree);
         var filters = new CollisionFilters(this, world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
