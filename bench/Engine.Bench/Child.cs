@@ -28,16 +28,15 @@ internal static class Child
                 return 0;
             case ColdLevel:
                 TableFile.LoadPackaged(ConfigsManager.Instance);
-                var wall = LevelBench.Play(int.Parse(args[1], CultureInfo.InvariantCulture), out var simulated, out _);
-                Console.WriteLine((simulated / wall).ToString("R", CultureInfo.InvariantCulture));
+                Console.WriteLine(LevelBench.Play(int.Parse(args[1], CultureInfo.InvariantCulture)));
                 return 0;
             case Play:
                 TableFile.LoadPackaged(ConfigsManager.Instance);
                 for (var r = int.Parse(args[1], CultureInfo.InvariantCulture); r > 0; r--)
                     foreach (var id in args.Skip(2))
                     {
-                        var w = LevelBench.Play(int.Parse(id, CultureInfo.InvariantCulture), out var s, out _);
-                        Console.WriteLine($"level {id}: {s / w:0.0}x");
+                        var run = LevelBench.Play(int.Parse(id, CultureInfo.InvariantCulture));
+                        Console.WriteLine($"level {id}: {run.WallRatio:0.0}x per wall s, {run.CpuRatio:0.0}x per processor s");
                     }
                 return 0;
             case EmptyWindow:

@@ -13,8 +13,8 @@ namespace Engine;
 /// </summary>
 internal static class PairTable
 {
-    /// <summary>Slots of a new world's table: 512 candidate pairs fit before it grows.</summary>
-    public const int StartSlots = 1024;
+    /// <summary>Slots of a new world's table: 256 candidate pairs fit before it grows.</summary>
+    public const int StartSlots = 512;
 
     private static readonly FieldInfo? TableField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
