@@ -11,6 +11,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--autopilot: the host steers itself down the lane.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>--native key=value, in order: how the simulated native side answers (checked here).</summary>
+    public IReadOnlyList<string> NativeSettings { get; init; } = [];
+
     /// <summary>--seed N: the random seed of the run, so a headless run repeats exactly; null draws one.</summary>
     public int? Seed { get; init; }
 
@@ -24,6 +27,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --level ID          play the level with that row id with the selected car
           --autopilot         with --level: the car steers itself; the program ends after the finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
+          --native KEY=VALUE  how the simulated platform answers (repeatable; see the README)
           --help              show this text
         """;
 
@@ -34,6 +38,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         int frames = 0;
         bool headless = false, help = false, autopilot = false;
         int? level = null, seed = null;
+        var native = new List<string>();
+        var nativeCheck = new Game.Platform.NativeSimOptions();
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -62,6 +68,11 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                         throw new ArgumentException($"--seed needs a whole number, not '{seedText}'.");
                     seed = seedValue;
                     break;
+                case "--native":
+                    var setting = Value();
+                    nativeCheck.SetOption(setting);
+                    native.Add(setting);
+                    break;
                 case "--help" or "-h": help = true; break;
                 default: throw new ArgumentException($"Unknown option '{args[i]}'.");
             }
@@ -70,6 +81,6 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
         if (autopilot && level is null) throw new ArgumentException("--autopilot needs --level ID.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, NativeSettings = native };
     }
 }

@@ -7,6 +7,7 @@ namespace Desktop;
 internal static class Program
 {
     private const int ExitOk = 0, ExitUsage = 1, ExitNoDisplay = 2, ExitFailure = 3;
+    private const double FrameSeconds = 1.0 / 60.0;
 
     private static int Main(string[] args)
     {
@@ -39,7 +40,11 @@ internal static class Program
             Console.Error.WriteLine($"Bolt Brawl: the data folder '{root}' cannot be used: {unusable}. Give --data-dir a folder the game may write in.");
             return ExitUsage;
         }
-        var clock = options.Headless ? (IClock)new VirtualClock(DateTime.UtcNow, TimeZoneInfo.Local) : new SystemClock();
+        // Headless runs and windowed screenshot runs step a virtual clock one frame at a time, so a
+        // frame count is the same game time on any machine (and with --seed, the same picture).
+        var clock = options.Headless || options.ScreenshotPath is not null && options.Frames > 0
+            ? (IClock)new VirtualClock(DateTime.UtcNow, TimeZoneInfo.Local)
+            : new SystemClock();
         using var fileLog = new FileLogSink(Path.Combine(data.Root, "logs", "game.log"), () => clock.UtcNow.ToLocalTime());
         var console = new ConsoleLogSink();
         Log.AddSink(fileLog);
@@ -63,6 +68,7 @@ internal static class Program
     private static int Run(CommandLine options, IDemo? demo, DataFolder data, IClock clock)
     {
         using var runtime = new Runtime(clock, options.Seed);
+        Game.Platform.SimulatedNativeSdk.CommandLineSettings = options.NativeSettings;
         runtime.Preferences = PreferenceStore.Open(Path.Combine(data.Root, "prefs.db"));
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
@@ -94,7 +100,8 @@ internal static class Program
             return ExitCode(runtime);
         }
 
-        using var host = new RaylibHost(runtime, new WindowOptions(ScreenshotPath: options.ScreenshotPath, Frames: options.Frames));
+        Action? step = clock is VirtualClock stepped ? () => stepped.Advance(FrameSeconds) : null;
+        using var host = new RaylibHost(runtime, new WindowOptions(ScreenshotPath: options.ScreenshotPath, Frames: options.Frames, BeforeFrame: step));
         RaylibModules.InstallAll(host);
         demo?.AttachWindow(host);
         host.Run();
@@ -108,15 +115,14 @@ internal static class Program
     {
         // With no frame count the loop runs at the real frame rate until the game quits.
         var pace = frames == 0;
-        var frameSeconds = 1.0 / 60.0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; (frames == 0 || i < frames) && !runtime.QuitRequested; i++)
         {
-            clock.Advance(frameSeconds);
+            clock.Advance(FrameSeconds);
             runtime.Tick();
             if (pace)
             {
-                var ahead = (i + 1) * frameSeconds - watch.Elapsed.TotalSeconds;
+                var ahead = (i + 1) * FrameSeconds - watch.Elapsed.TotalSeconds;
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }

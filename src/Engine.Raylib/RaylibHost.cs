@@ -3,7 +3,9 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-public sealed record WindowOptions(int Width = 540, int Height = 960, string Title = "Bolt Brawl", string? ScreenshotPath = null, int Frames = 0);
+/// <param name="BeforeFrame">Called before each frame's tick; a screenshot run steps its virtual clock here so a frame
+/// count stands for the same game time on every machine.</param>
+public sealed record WindowOptions(int Width = 540, int Height = 960, string Title = "Bolt Brawl", string? ScreenshotPath = null, int Frames = 0, Action? BeforeFrame = null);
 
 /// <summary>The desktop frame loop: window events, the runtime's frame, drawing, and screenshots.</summary>
 public sealed class RaylibHost : IDisposable
@@ -43,6 +45,7 @@ public sealed class RaylibHost : IDisposable
             if (Rl.WindowShouldClose()) { runtime.RequestQuit(); break; }
             UpdateScreenSize();
             DeliverWindowEvents();
+            options.BeforeFrame?.Invoke();
             runtime.Tick(Renderer.DrawFrame);
             frames++;
             if (options.Frames > 0 && frames >= options.Frames) break;

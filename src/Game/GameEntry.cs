@@ -2,6 +2,7 @@ using Engine;
 using Data.Config;
 using Game.Common;
 using Game.Demo;
+using Game.Platform;
 using Game.Table;
 using Engine.Tweening;
 using Game.Tools;
@@ -45,6 +46,11 @@ public static class GameEntry
         IOTools.Init();
         ResHelper.Init();
         GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
+        // The platform services start with the game, so the log names the channel and its binding. On the
+        // desktop the native side is the simulated one; it must be there before the binding is made.
+        SimulatedNativeSdk.InstallUnlessPresent(runtime);
+        // Until the start-up sequence does it, the native side is told here that the game is ready.
+        PylonSdk.Instance.InitSdk(null);
         var bytes = IOTools.GetResFileData(IOTools.TableFileName);
         var source = IOTools.IsResInUpdateDir(IOTools.TableFileName)
             ? IOTools.GetUpdateBasePath() + IOTools.TableFileName

@@ -30,6 +30,22 @@ public class DamagedContentTests
         { nameof(DropFinishOfFirstLevel), "Level file 'Levels/Level101' (level 101): it has no finish" },
     };
 
+    private static readonly Dictionary<string, Action<string>> Damaging = new()
+    {
+        [nameof(FlipTableBit)] = FlipTableBit,
+        [nameof(DropFinishOfFirstLevel)] = DropFinishOfFirstLevel,
+        [nameof(BreakAppConfig)] = BreakAppConfig,
+    };
+
+    // The third line of the application configuration loses its value.
+    private static void BreakAppConfig(string game)
+    {
+        var path = Path.Combine(game, "app-config.json");
+        var lines = File.ReadAllLines(path);
+        lines[2] = "  \"VERSION\": ,";
+        File.WriteAllLines(path, lines);
+    }
+
     private static string CopyOfTheGame(TempFolder dir, string damage)
     {
         var game = Path.Combine(dir.Path, "game");
@@ -39,7 +55,7 @@ public class DamagedContentTests
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        (damage == nameof(FlipTableBit) ? (Action<string>)FlipTableBit : DropFinishOfFirstLevel)(game);
+        Damaging[damage](game);
         return Path.Combine(game, "Desktop.dll");
     }
 
@@ -73,5 +89,18 @@ public class DamagedContentTests
         Assert.True(back.R < 40 && back.B < 40, $"background pixel {back}");
         var bright = Enumerable.Range(0, shot.Width).SelectMany(x => Enumerable.Range(60, 200).Select(y => shot.At(x, y))).Count(p => p.G > 200);
         Assert.True(bright > 100, $"only {bright} light pixels: no text on the screen");
+    }
+
+    [Fact]
+    public void A_damaged_application_configuration_is_named_with_its_line_and_the_game_plays_on_the_native_channel()
+    {
+        using var dir = new TempFolder();
+        var game = CopyOfTheGame(dir, nameof(BreakAppConfig));
+        var data = Path.Combine(dir.Path, "data");
+        var r = DesktopProcess.Run(["--headless", "--frames", "60", "--data-dir", data], executable: game);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        var log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+        Assert.Contains($"'{Path.Combine(Path.GetDirectoryName(game)!, "app-config.json")}' could not be read (line 3", log);
+        Assert.Contains("Platform services: channel FernSdk (29)", log);
     }
 }

@@ -40,6 +40,10 @@ public class DesktopTests
         var r = DesktopProcess.Run(["--headless", "--frames", "20", "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+        // The platform layer names the build's channel and what became of its binding.
+        var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
+        Assert.Contains("Platform services: channel FernSdk (29)", log);
+        Assert.Contains("Game.Platform.FernSdk for channel FernSdk", log);
     }
 
     [Fact]
@@ -90,6 +94,7 @@ public class DesktopTests
     [InlineData("--level", "101", "--level", "102")]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "x.png")]
+    [InlineData("--native", "video=loud")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)
     {
         var r = DesktopProcess.Run(args);

@@ -9,7 +9,7 @@ public class LevelEntryTests
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
         // Two seconds in: the opponents' first volleys have not yet wrecked the host.
-        var shot = DesktopProcess.TakeScreenshot(dir.Path, 120, "--level", "101");
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 120, "--level", "101", "--seed", "1");
         var sky = shot.At(270, 60);
         Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"sky pixel {sky}");
         var road = shot.At(60, 900);

@@ -18,6 +18,10 @@ namespace TestSupport;
 /// <item><c>/date</c>: 200 whose Date header is <see cref="Date"/>.</item>
 /// <item><c>/info</c>: 200 with JSON <c>{"clientIp", "serverTimeMillis", "serverTimeSeconds"}</c>: the
 /// caller's address as the server saw it and <see cref="Date"/> as Unix time.</item>
+/// <item><c>/api/game_content/server_info</c> and <c>/inner/user/server_info</c>: 200 with that server
+/// info wrapped as the content service and the user service send it (<c>{"succeed", "code", "codeMsg",
+/// "data"}</c> and <c>{"code", "msg", "detail", "data"}</c>).</item>
+/// <item>Any path given to <see cref="Answer"/>: the status and body set there, before every route above.</item>
 /// </list>
 /// Anything else is 404 "not found". Every answer carries the header <c>X-Test-Server: loopback</c>.
 /// </summary>
@@ -30,6 +34,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly HttpListener listener;
     private readonly CancellationTokenSource stop = new();
     private readonly List<Request> requests = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int Status, string Body)> scripted = new(StringComparer.Ordinal);
 
     public sealed record Request(string Method, string Path, string? ContentType, string Body, IReadOnlyDictionary<string, string> Headers);
 
@@ -65,6 +70,9 @@ public sealed class LoopbackServer : IDisposable
 
     /// <summary>The Date header the <c>/date</c> route sends.</summary>
     public DateTimeOffset Date { get; set; } = new(2026, 3, 14, 15, 9, 26, TimeSpan.Zero);
+
+    /// <summary>From now on the path (for example "/mini/info") answers this status and body.</summary>
+    public void Answer(string path, int status, string body) => scripted["/" + path.TrimStart('/')] = (status, body);
 
     /// <summary>The requests received so far, in the order they arrived.</summary>
     public IReadOnlyList<Request> Requests
@@ -107,6 +115,11 @@ public sealed class LoopbackServer : IDisposable
             // On some systems the listener, when stopped, still sends the headers of an answer it
             // holds, and so does Abort: make such an answer a failure, never an empty success.
             res.StatusCode = 503;
+            if (scripted.TryGetValue(path, out var script))
+            {
+                await Write(res, script.Status, script.Body);
+                return;
+            }
             var parts = path.Trim('/').Split('/');
             switch (parts[0])
             {
@@ -135,9 +148,13 @@ public sealed class LoopbackServer : IDisposable
                     await Write(res, 200, "date");
                     break;
                 case "info":
-                    var time = Date.ToUnixTimeMilliseconds();
-                    var client = req.RemoteEndPoint.Address.ToString();
-                    await Write(res, 200, $"{{\"clientIp\":\"{client}\",\"serverTimeMillis\":{time},\"serverTimeSeconds\":{time / 1000}}}", "application/json");
+                    await Write(res, 200, ServerInfo(req), "application/json");
+                    break;
+                case "api" when path == "/api/game_content/server_info":
+                    await Write(res, 200, $"{{\"succeed\":true,\"code\":0,\"codeMsg\":\"\",\"data\":{ServerInfo(req)}}}", "application/json");
+                    break;
+                case "inner" when path == "/inner/user/server_info":
+                    await Write(res, 200, $"{{\"code\":0,\"msg\":\"\",\"detail\":\"\",\"data\":{ServerInfo(req)}}}", "application/json");
                     break;
                 default: await Write(res, 404, "not found"); break;
             }
@@ -147,6 +164,12 @@ public sealed class LoopbackServer : IDisposable
             // The client went away (time-out and cancel tests) or the server stopped: nobody is left to answer.
             try { res.Abort(); } catch (Exception) { }
         }
+    }
+
+    private string ServerInfo(HttpListenerRequest req)
+    {
+        var time = Date.ToUnixTimeMilliseconds();
+        return $"{{\"clientIp\":\"{req.RemoteEndPoint.Address}\",\"serverTimeMillis\":{time},\"serverTimeSeconds\":{time / 1000}}}";
     }
 
     private static async Task Write(HttpListenerResponse res, int status, string text, string type = "text/plain")

@@ -53,6 +53,20 @@ public sealed class LoopbackServerTests : IDisposable
     }
 
     [Fact]
+    public async Task The_service_wrapped_server_infos_carry_the_same_data_and_a_scripted_path_answers_first()
+    {
+        using var mini = JsonDocument.Parse(await http.GetStringAsync(server.Url("api/game_content/server_info")));
+        using var app = JsonDocument.Parse(await http.GetStringAsync(server.Url("inner/user/server_info")));
+        Assert.True(mini.RootElement.GetProperty("succeed").GetBoolean());
+        Assert.Equal(server.Date.ToUnixTimeSeconds(), mini.RootElement.GetProperty("data").GetProperty("serverTimeSeconds").GetInt64());
+        Assert.Equal("127.0.0.1", app.RootElement.GetProperty("data").GetProperty("clientIp").GetString());
+
+        server.Answer("/ok", 201, "scripted");
+        using var response = await http.GetAsync(server.Url("ok"));
+        Assert.Equal((201, "scripted"), ((int)response.StatusCode, await response.Content.ReadAsStringAsync()));
+    }
+
+    [Fact]
     public async Task Servers_side_by_side_listen_on_loopback_ports_of_their_own_and_a_held_answer_ends_when_the_server_stops()
     {
         using var other = new LoopbackServer();

@@ -1,14 +1,20 @@
 using Engine;
 using Game.Keel.Tally;
 using Game.Platform;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Framework;
 
 public sealed class TallyReportHelperTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+    private readonly RecordingSdk sdk = new();
 
-    public TallyReportHelperTests() => PylonSdk.ResetForTests();
+    public TallyReportHelperTests()
+    {
+        PylonSdk.ResetForTests();
+        PylonSdk.UseBindingForTests(sdk);
+    }
 
     public void Dispose()
     {
@@ -25,7 +31,7 @@ public sealed class TallyReportHelperTests : IDisposable
         var own = new KVItems { ["a"] = 1, [TallyReportHelper.ReportPlatformKey] = "mine" };
         helper.TrackEvent("own", own);
 
-        var sent = PylonSdk.Instance.TrackedEvents;
+        var sent = sdk.Tracked;
         Assert.Equal(("none", EventLevel.Level_0), (sent[0].Name, sent[0].Level));
         Assert.Equal("pc", sent[0].Items[TallyReportHelper.ReportPlatformKey]);
         Assert.Same(own, sent[1].Items);
@@ -37,7 +43,7 @@ public sealed class TallyReportHelperTests : IDisposable
     public void A_failing_sdk_call_is_caught_and_logged_and_the_event_is_lost()
     {
         var helper = new SceneObject("tally").AddComponent<TallyReportHelper>();
-        PylonSdk.Instance.Tracked += (_, _, _) => throw new InvalidOperationException("offline");
+        sdk.OnTrack = () => throw new InvalidOperationException("offline");
         using var log = Log.Capture();
         helper.TrackEvent("e");
         Assert.Contains(TallyReportHelper.TrackFailedText + "offline", log.Errors.Single().Text);
@@ -55,6 +61,6 @@ public sealed class TallyReportHelperTests : IDisposable
         Assert.True(secondObject.IsAlive());
         Assert.Contains(first.Owner, host.Runtime.Scenes.Kept.Roots);
         TallyReportHelper.Instance!.TrackEvent("e");
-        Assert.Single(PylonSdk.Instance.TrackedEvents);
+        Assert.Single(sdk.Tracked);
     }
 }

@@ -46,7 +46,7 @@ public sealed class AshbyiOSNativeTouchDispatcher : Component
                 Runtime.SetService(device);
             }
 
-            var evt = JsonText.Read<TouchEvent>(tJson);
+            var evt = Game.Platform.PylonJson.FromJson<TouchEvent>(tJson);
             if (evt is null || string.IsNullOrEmpty(evt.type) || evt.points is null)
             {
                 LogWarning("the message has no type or no points; it was ignored.");

@@ -5,6 +5,7 @@ using Engine.Web;
 using Game.Framework;
 using Game.Platform;
 using Game.Tests.Framework;
+using Game.Tests.Platform;
 
 namespace Game.Tests.FrameworkComponents;
 
@@ -18,7 +19,7 @@ public sealed class OrbPushTests : IDisposable
     private readonly FakeHttp http = new();
     private readonly HeadlessHost host = new();
     private readonly DataFolder data;
-    private readonly List<(CrossActionType Action, string? Name, string Scene)> reports = new();
+    private readonly List<(CrossActionType Action, string? Name, string Scene)> reports;
     private CrossInfo[] feed = [];
 
     public OrbPushTests()
@@ -32,8 +33,9 @@ public sealed class OrbPushTests : IDisposable
         host.Runtime.SetService(new WebClient(host.Runtime, http) { LocalFiles = data });
         http.Answers[GoodPic] = TinyPng.Make(4, 4);
         http.Answers[OtherPic] = TinyPng.Make(2, 2);
-        PylonSdk.Instance.CrossListSource = (type, count) => feed.Take(count).ToArray();
-        PylonSdk.Instance.CrossActionReported += (a, info, scene) => reports.Add((a, info?.name, scene));
+        var sdk = new RecordingSdk { CrossFeed = (type, count) => feed.Take(count).ToArray() };
+        PylonSdk.UseBindingForTests(sdk);
+        reports = sdk.CrossActions;
     }
 
     public void Dispose()

@@ -33,10 +33,12 @@ public sealed class HttpHelperTests : UtilityFixture
     /// Runs frames until the request has reported, waiting real time for the server. The limit only
     /// ends a run that would otherwise hang; it is far beyond what a loaded machine needs.
     /// </summary>
-    private void RunUntilReported(double seconds = 120)
+    private void RunUntilReported(double seconds = 120) => RunUntil(() => completed || error is not null, seconds);
+
+    private void RunUntil(Func<bool> done, double seconds = 120)
     {
         var watch = Stopwatch.StartNew();
-        while (!completed && error is null && watch.Elapsed.TotalSeconds < seconds)
+        while (!done() && watch.Elapsed.TotalSeconds < seconds)
         {
             Host.RunFrame();
             Thread.Sleep(2);
@@ -88,7 +90,9 @@ public sealed class HttpHelperTests : UtilityFixture
         HttpHelper.Get(closed.Url("nothing-listens-here"), null, OnBody, e => error = e);
         RunUntilReported();
         Assert.NotNull(error);
-        Host.RunFrames(2);
+        // The request without callbacks fails on its own socket, in its own time: wait for its end,
+        // not for a number of frames after the other one's.
+        RunUntil(() => !CoroutineManager.IsRegistered(id));
         Assert.False(CoroutineManager.IsRegistered(id));
         Assert.Empty(log.Errors);
     }

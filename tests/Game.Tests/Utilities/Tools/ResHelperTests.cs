@@ -2,7 +2,9 @@ using System.Numerics;
 using Data.Config;
 using Engine;
 using Engine.Assets;
+using Game.Platform;
 using Game.Table;
+using Game.Tests.Platform;
 using Game.Tools;
 
 namespace Game.Tests.Utilities.Tools;
@@ -227,11 +229,19 @@ public sealed class ResHelperTests : UtilityFixture
     [Fact]
     public void HapticAsksThePlatformOnlyWhileVibrationIsOn()
     {
-        using var log = Log.Capture();
-        ResHelper.Haptic("light");
-        ResHelper.VibrationFlag = false;
-        ResHelper.Haptic("heavy");
-        Assert.Single(log.Entries, e => e.Text.Contains("PhoneVibrate light"));
-        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("heavy"));
+        PylonSdk.ResetForTests();
+        var sdk = new RecordingSdk();
+        PylonSdk.UseBindingForTests(sdk);
+        try
+        {
+            ResHelper.Haptic("light");
+            ResHelper.VibrationFlag = false;
+            ResHelper.Haptic("heavy");
+            Assert.Equal(["PhoneVibrate light"], sdk.Calls);
+        }
+        finally
+        {
+            PylonSdk.ResetForTests();
+        }
     }
 }

@@ -1,7 +1,0 @@
-namespace Game.Platform;
-
-/// <summary>The parameters of an analytics event: text keys to values of any kind, in insertion order.</summary>
-public sealed class KVItems : Dictionary<string, object?>
-{
-    public KVItems() : base(StringComparer.Ordinal) { }
-}

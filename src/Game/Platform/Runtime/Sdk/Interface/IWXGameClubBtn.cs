@@ -1,0 +1,17 @@
+namespace Game.Platform;
+
+public interface IWXGameClubBtn
+{
+    void Hide();
+    void Show();
+    void Destroy();
+}
+
+/// <summary>The button of a channel without a game club: every operation does nothing.</summary>
+public sealed class SimpleWXGameClubBtn : IWXGameClubBtn
+{
+    public void Hide() { }
+    public void Show() { }
+    public void Destroy() { }
+    public void SetShareStyle(string title, string imageUrl, string imageUrlId) { }
+}
