@@ -22,6 +22,13 @@ public sealed class BenchReport
     public void Note(string text) => Console.WriteLine(text);
 }
 
+/// <summary>Counts the error lines written while it is a log sink.</summary>
+public sealed class ErrorCounter : ILogSink
+{
+    public int Count;
+    public void Write(in LogEntry entry) { if (entry.Kind == LogKind.Error) Count++; }
+}
+
 /// <summary>Timing helpers shared by the benchmarks.</summary>
 public static partial class Measure
 {
@@ -45,6 +52,15 @@ public static partial class Measure
 
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The managed heap in MB after full, compacting collections (finalizer-kept objects gone too).</summary>
+    public static double HeapMb()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+    }
 
     /// <summary>Median milliseconds of <paramref name="rounds"/> runs of <paramref name="body"/>, after a warm-up.</summary>
     public static double MedianMs(Action body, int rounds, int warmup = 50)

@@ -31,9 +31,11 @@ public sealed class SoakBench : IBenchmark
             using var prefs = PreferenceStore.Open(Path.Combine(data, "prefs.db"));
             host.Runtime.Preferences = prefs;
             EngineModules.InstallAll(host.Runtime);
-            GameEntry.Boot(host.Runtime);
+            GameEntry.Boot(host.Runtime, autopilot: true);
             var ended = 0;
+            // A run ends at the finish or with the host wrecked; either way the next load follows.
             EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)(() => ended++));
+            EventDispatcher.Singleton.AddListener(EventID.HostDead, (Action)(() => ended++));
 
             var watch = Stopwatch.StartNew();
             double baseHeap = 0;
@@ -45,13 +47,13 @@ public sealed class SoakBench : IBenchmark
                     throw new InvalidOperationException($"Level {level} of the soak did not finish within {MaxFramesPerLevel} frames.");
                 if (level == Baseline)
                 {
-                    baseHeap = HeapMb();
+                    baseHeap = Measure.HeapMb();
                     baseListeners = EventDispatcher.Singleton.ListenerCount;
                     report.Figure($"managed heap after level {Baseline}", baseHeap, "MB");
                 }
-                if (level % 500 == 0) report.Note($"   {level} levels, {watch.Elapsed.TotalSeconds:F0} s, heap {HeapMb():F1} MB");
+                if (level % 500 == 0) report.Note($"   {level} levels, {watch.Elapsed.TotalSeconds:F0} s, heap {Measure.HeapMb():F1} MB");
             }
-            var heap = HeapMb();
+            var heap = Measure.HeapMb();
             report.Figure($"managed heap after level {Levels}", heap, "MB");
             report.Figure($"heap growth from level {Baseline} to {Levels}", heap - baseHeap, "MB", "< 5");
             report.Figure($"dispatcher listeners at level {Baseline} / {Levels}", EventDispatcher.Singleton.ListenerCount - baseListeners, "more", "0");
@@ -65,19 +67,5 @@ public sealed class SoakBench : IBenchmark
             Log.RemoveSink(errors);
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
-    }
-
-    private static double HeapMb()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
-    }
-
-    private sealed class ErrorCounter : ILogSink
-    {
-        public int Count;
-        public void Write(in LogEntry entry) { if (entry.Kind == LogKind.Error) Count++; }
     }
 }

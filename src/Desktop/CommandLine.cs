@@ -17,6 +17,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--seed N: the random seed of the run, so a headless run repeats exactly; null draws one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>--test-mode: the test switches (debug panel, test unlocks) are on for this run only.</summary>
+    public bool TestMode { get; init; }
+
     public const string Usage = """
         Usage: Desktop [options]
           --data-dir DIR      keep the save, logs and caches in DIR
@@ -25,8 +28,10 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --headless          run the game loop with no window
           --demo NAME         start an engine demo scene instead of the game
           --level ID          play the level with that row id with the selected car
-          --autopilot         with --level: the car steers itself; the program ends after the finish
+          --autopilot         the runs play themselves (press, steer, claim, wait out the fail screen);
+                              with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
+          --test-mode         turn the test switches on for this run (the runtime debug panel)
           --native KEY=VALUE  how the simulated platform answers (repeatable; see the README)
           --help              show this text
         """;
@@ -36,7 +41,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     {
         string? dataDir = null, screenshot = null, demo = null;
         int frames = 0;
-        bool headless = false, help = false, autopilot = false;
+        bool headless = false, help = false, autopilot = false, testMode = false;
         int? level = null, seed = null;
         var native = new List<string>();
         var nativeCheck = new Game.Platform.NativeSimOptions();
@@ -62,6 +67,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                     level = levelId;
                     break;
                 case "--autopilot": autopilot = true; break;
+                case "--test-mode": testMode = true; break;
                 case "--seed":
                     var seedText = Value();
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
@@ -79,8 +85,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         }
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
-        if (autopilot && level is null) throw new ArgumentException("--autopilot needs --level ID.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, NativeSettings = native };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native };
     }
 }

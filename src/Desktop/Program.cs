@@ -89,7 +89,7 @@ internal static class Program
         }
         else
         {
-            Game.GameEntry.Boot(runtime);
+            Game.GameEntry.Boot(runtime, options.Autopilot, options.TestMode);
         }
 
         if (options.Headless)

@@ -5,6 +5,7 @@ using Game.Demo;
 using Game.Platform;
 using Game.Table;
 using Engine.Tweening;
+using Game.Templates;
 using Game.Tools;
 
 namespace Game;
@@ -12,68 +13,85 @@ namespace Game;
 /// <summary>The game's composition root: registers its scenes and loads the first one.</summary>
 public static class GameEntry
 {
-    /// <summary>The scene that plays the player's current level.</summary>
-    public const string PlayScene = "Play";
+    /// <summary>The two engine scenes: the splash, then the game (the level, its camera, the windows and the logic scenes).</summary>
+    public const string SplashScene = "Splash";
+    public const string GameScene = "Game";
+    public const string MainObjectName = "Main";
+    public const string UiRootName = "UI Root";
+    public const string AssetsObjectName = "Assets";
+
+    /// <summary>The launch object's last start-up step; tests of the start-up alone replace it.</summary>
+    public static Action<Runtime> EnterMainScene = OpenMainScene;
+
+    private static bool autopilotRun;
 
     /// <summary>
-    /// Plays the player's current level; at the finish the progress moves on (the next load plays the
-    /// next level) and the next level starts. The menus and screens around the runs are not built yet.
+    /// Starts the game at the splash; the splash loads the game scene, whose launch object loads the tables
+    /// and enters the main scene: the player's current level behind the main menu. With
+    /// <paramref name="autopilot"/> the runs play themselves, level after level; <paramref name="testMode"/>
+    /// turns the test switches on for this run only.
     /// </summary>
-    public static void Boot(Runtime runtime)
+    public static void Boot(Runtime runtime, bool autopilot = false, bool testMode = false)
     {
-        if (!LoadContent(runtime)) return;
-        TableExtension.IsAmazon = () => GameConfig.isAmazon;
+        autopilotRun = autopilot;
+        PrepareContent(runtime, testMode);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        runtime.Scenes.Register(PlayScene, _ => PlayCurrentLevel(runtime));
-        runtime.Scenes.LoadScene(PlayScene);
+        runtime.Scenes.Register(SplashScene, SplashScreen.Build);
+        runtime.Scenes.Register(GameScene, _ => new SceneObject(Launch.ObjectName).AddComponent<Launch>());
+        runtime.Scenes.LoadScene(SplashScene);
     }
 
-    /// <summary>The object that keeps the start-up's repeating work alive across scene loads.</summary>
-    public const string LaunchObjectName = "Launch";
+    /// <summary>
+    /// The rest of the game scene, once the launch object has loaded the tables the templates are made
+    /// from: the generated templates and windows, the asset and window managers on the
+    /// interface canvas and the main object with its loading cover; then the main logic scene loads the
+    /// current level.
+    /// </summary>
+    private static void OpenMainScene(Runtime runtime)
+    {
+        var assets = Engine.Assets.AssetCatalogue.Of(runtime);
+        GameTemplates.RegisterAll(runtime);
+        View.GameWindows.RegisterAll(assets);
+        new SceneObject(AssetsObjectName).AddComponent<Framework.OrbAssetManager>();
+        var canvas = Engine.UI.UiBuild.Canvas(UiRootName);
+        canvas.Owner.AddComponent<Framework.OrbUIManager>();
+        var mainObject = new SceneObject(MainObjectName);
+        mainObject.SetActive(false);
+        var main = mainObject.AddComponent<Main>();
+        main.loading = View.LoadingCover.Create(canvas);
+        mainObject.SetActive(true);
+        Logic.Scenes.MainScene.LevelRefused = (id, message) => ProblemScreen.Show(runtime, $"Level {id} cannot be played", message);
+        Logic.Scenes.LogicSceneManager.Singleton.EnterScene(nameof(Logic.Scenes.MainScene));
+        if (autopilotRun) new SceneObject(Logic.Scenes.MenuAutopilot.ObjectName).AddComponent<Logic.Scenes.MenuAutopilot>();
+    }
 
-    /// <summary>Seconds between two checks for a new calendar day.</summary>
-    public const float CrossDayCheckSeconds = 10f;
+    /// <summary>What every start needs before its first scene: the content folder and the build switches.</summary>
+    private static void PrepareContent(Runtime runtime, bool testMode)
+    {
+        Engine.Assets.AssetCatalogue.Of(runtime).ContentRoot ??= Path.Combine(AppContext.BaseDirectory, TableFile.ContentFolder);
+        TableExtension.IsAmazon = () => GameConfig.isAmazon;
+        GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
+        if (testMode) GameConfig.isTestMode = true;
+        RemoteConfig.Register();
+        // On the desktop the native side is the simulated one; it must be there before the facade makes its binding.
+        SimulatedNativeSdk.InstallUnlessPresent(runtime);
+    }
 
     /// <summary>
-    /// The start-up steps in their order: the file tools, the sound holder, the tables (a copy in the
-    /// update folder wins over the packaged one), the archive's start-up calls, and the day-change
-    /// check, at once and then every 10 seconds for as long as the game runs. False, with the problem
-    /// on screen, when the tables cannot be used: nothing could be played with them.
+    /// The development entry's start-up, without the splash: the file tools, the sound holder, the
+    /// platform services, the tables and the archive's start-up calls. False, with the problem on
+    /// screen, when the tables cannot be used.
     /// </summary>
     private static bool LoadContent(Runtime runtime)
     {
-        Engine.Assets.AssetCatalogue.Of(runtime).ContentRoot ??= Path.Combine(AppContext.BaseDirectory, TableFile.ContentFolder);
+        PrepareContent(runtime, testMode: false);
         IOTools.Init();
         ResHelper.Init();
-        GameConfig.CreateFromFile(GameConfigFile.DefaultPath);
-        // The platform services start with the game, so the log names the channel and its binding. On the
-        // desktop the native side is the simulated one; it must be there before the binding is made.
-        SimulatedNativeSdk.InstallUnlessPresent(runtime);
         // Until the start-up sequence does it, the native side is told here that the game is ready.
         PylonSdk.Instance.InitSdk(null);
-        var bytes = IOTools.GetResFileData(IOTools.TableFileName);
-        var source = IOTools.IsResInUpdateDir(IOTools.TableFileName)
-            ? IOTools.GetUpdateBasePath() + IOTools.TableFileName
-            : IOTools.GetPackageResPath(IOTools.TableFileName);
-        var problems = bytes is null
-            ? [$"The table file '{source}' could not be read (the log says why). {TableFile.RebuildHint}"]
-            : TableFile.Load(bytes, source, ConfigsManager.Instance);
-        if (problems.Count > 0)
-        {
-            ProblemScreen.Show(runtime, "The game's tables could not be read", string.Join("\n", problems));
-            return false;
-        }
-        Archive.AttachToTables();
+        if (!Launch.LoadTables(runtime)) return false;
         Archive.SetTeJiaLiBaoNeedRefresh(true);
         Archive.LogFirstEntryTime();
-        var launch = SceneObject.Find(LaunchObjectName) ?? new SceneObject(LaunchObjectName);
-        SceneObject.KeepAcrossScenes(launch);
-        launch.KillTweens();
-        TweenRunner.Of(runtime).RepeatingCall(launch, CrossDayCheckSeconds, () =>
-        {
-            Archive.CheckCrossDay();
-            return true;
-        }, callAtOnce: true, ignoreTimeScale: true);
         return true;
     }
 
@@ -92,27 +110,13 @@ public static class GameEntry
         }
     }
 
-    private static void PlayCurrentLevel(Runtime runtime)
-    {
-        if (Archive.GetCurLevelItem() is not { } row)
-        {
-            Log.Error("The player's current level has no row in the tables; showing the engine demo instead.");
-            DemoScene.Build(runtime.Scenes.ActiveScene);
-            return;
-        }
-        if (TryStart(runtime, row.id, autopilot: false) is not { } session) return;
-        session.AfterEnd = () =>
-        {
-            Archive.SaveTogether(() => { Archive.AddLevelIndex(); Archive.AddPassLevelCount(); });
-            runtime.Scenes.LoadScene(PlayScene);
-        };
-    }
-
     /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>); null when it could not start.</summary>
     public static Logic.GameWorld.LevelSession? BootLevel(Runtime runtime, int levelId, bool autopilot)
     {
         if (!LoadContent(runtime) || TryStart(runtime, levelId, autopilot) is not { } session) return null;
         session.QuitAtEnd = autopilot;
+        // The autopilot takes the continue; a tester playing the level sees it end at the wreck.
+        session.continueAfterDeath = autopilot;
         return session;
     }
 }

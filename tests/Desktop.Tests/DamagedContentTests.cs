@@ -81,7 +81,8 @@ public class DamagedContentTests
         using var dir = new TempFolder();
         var game = CopyOfTheGame(dir, nameof(FlipTableBit));
         var png = Path.Combine(dir.Path, "shot.png");
-        var r = DesktopProcess.Run(["--data-dir", Path.Combine(dir.Path, "data"), "--screenshot", png, "--frames", "10"], executable: game);
+        // The tables load when the splash hands over, four seconds in.
+        var r = DesktopProcess.Run(["--data-dir", Path.Combine(dir.Path, "data"), "--screenshot", png, "--frames", "300"], executable: game);
         Assert.Equal(3, r.ExitCode);
         var shot = PngReader.Load(png);
         // The dark screen behind the text where the sky would be, and light text near the top.

@@ -3,18 +3,21 @@ namespace Desktop.Tests;
 public class DesktopTests
 {
     [SkippableFact]
-    public void The_screenshot_option_writes_a_picture_of_the_current_level()
+    public void The_screenshot_option_writes_a_picture_of_the_menu_over_the_current_level()
     {
         Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
         using var dir = new TempFolder();
 
-        var shot = DesktopProcess.TakeScreenshot(dir.Path, 30);
+        // Past the four seconds of the splash: the menu stands over the level.
+        var shot = DesktopProcess.TakeScreenshot(dir.Path, 360, "--seed", "1");
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20, "the picture looks blank");
-        // Sky at the top of the 3D view, grey road at the bottom.
-        var sky = shot.At(270, 60);
-        Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"sky pixel {sky}");
+        // The host car (blue) in the middle of the 3D view, the menu's dark title panel above it, grey road at the bottom.
+        var car = shot.At(300, 560);
+        Assert.True(car.B > 180 && car.B > car.R + 80, $"car pixel {car}");
+        var title = shot.At(140, 130);
+        Assert.True(title.R < 70 && title.G < 70 && title.B < 90, $"title panel pixel {title}");
         var road = shot.At(60, 900);
         Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 60 and < 140, $"road pixel {road}");
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")), "the save lives in the data folder");
@@ -47,22 +50,32 @@ public class DesktopTests
     }
 
     [Fact]
-    public void The_game_plays_the_current_level_then_the_next_and_remembers_the_progress()
+    public void The_game_waits_behind_the_menu_plays_when_pressed_and_starts_again_at_the_saved_level()
     {
         using var dir = new TempFolder();
-        // Level 101 takes about half a minute of game time; 3,000 frames are 50 s. The seed fixes the race.
-        var first = DesktopProcess.Run(["--headless", "--frames", "3000", "--seed", "1", "--data-dir", dir.Path]);
-        Assert.True(first.ExitCode == 0, first.StdErr);
+        // Without the autopilot nobody presses the road: the level waits behind the menu.
+        var idle = DesktopProcess.Run(["--headless", "--frames", "600", "--data-dir", dir.Path]);
+        Assert.True(idle.ExitCode == 0, idle.StdErr);
         var log = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"));
-        Assert.Contains("Level 101 finished", log);
-        Assert.Contains("Level 102 started", log);
-        // Headless runs have no sound device: the log names the clips that played (the host boosts on the centre pad).
-        Assert.Contains("Sound 'boost' played on 'AudioHolder/", log);
+        Assert.Contains("Level 101 stands behind the menu", log);
+        Assert.DoesNotContain("Level 101 started", log);
 
-        var second = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", dir.Path]);
+        // The autopilot presses the road; the run ends at the finish or in the wreck, and a level follows either way.
+        var first = DesktopProcess.Run(["--headless", "--autopilot", "--frames", "3000", "--seed", "1", "--data-dir", dir.Path]);
+        Assert.True(first.ExitCode == 0, first.StdErr);
+        var played = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"))[log.Length..];
+        Assert.Contains("Level 101 started", played);
+        Assert.Matches(@"Level 101( finished|: the host was destroyed)", played);
+        Assert.Matches(@"Level 10[12] stands behind the menu", played[played.IndexOf("Level 101 started", StringComparison.Ordinal)..]);
+        // Headless runs have no sound device: the log names the clips that played (the menu's music).
+        Assert.Contains("Sound 'menu_loop' played on 'AudioHolder", played);
+        var reached = played.Contains("Level 101 finished", StringComparison.Ordinal) ? 102 : 101;
+
+        // Past the four seconds of the splash.
+        var second = DesktopProcess.Run(["--headless", "--frames", "300", "--data-dir", dir.Path]);
         Assert.True(second.ExitCode == 0, second.StdErr);
-        var again = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"))[log.Length..];
-        Assert.Contains("Level 102 started", again);
+        var again = File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log"))[(log.Length + played.Length)..];
+        Assert.Contains($"Level {reached} stands behind the menu", again);
     }
 
     [Theory]

@@ -52,7 +52,6 @@ public class LevelEntryTests
     [Theory]
     [InlineData("--level", "x")]
     [InlineData("--level", "0")]
-    [InlineData("--autopilot")]
     [InlineData("--level", "101", "--demo", "physics")]
     [InlineData("--level", "101", "--seed", "1.5")]
     public void Bad_level_options_are_refused_with_the_usage(params string[] args)

@@ -50,7 +50,7 @@ public static class CombatTemplates
         assets.RegisterTemplate(path, build);
     }
 
-    private static SceneObject Glow(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color)
+    internal static SceneObject Glow(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color color)
     {
         var r = MeshRenderer.CreatePrimitive(shape, name, color, parent);
         r.Material = new Material(Material.UnlitShader, color);
@@ -245,7 +245,7 @@ public static class CombatTemplates
         }
     }
 
-    private static ParticleEmitter Burst(SceneObject root, Color color, int count, FloatRange speed, FloatRange size, float life)
+    internal static ParticleEmitter Burst(SceneObject root, Color color, int count, FloatRange speed, FloatRange size, float life)
     {
         var o = new SceneObject("burst", root.Transform);
         var e = o.AddComponent<ParticleEmitter>();

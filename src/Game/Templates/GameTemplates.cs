@@ -24,9 +24,8 @@ public static class GameTemplates
         foreach (var theme in TemplatePaths.BlockThemes)
             assets.RegisterTemplate(TemplatePaths.BlockPrefix + theme, o => RoadTemplates.BuildBlock(o, theme));
         CombatTemplates.RegisterAll(assets);
-        assets.RegisterTemplate(TemplatePaths.PropEnd, PropTemplates.BuildEnd);
-        assets.RegisterTemplate(TemplatePaths.PropAIStart, PropTemplates.BuildAIStart);
-        assets.RegisterTemplate(TemplatePaths.PropAccelerator, PropTemplates.BuildAccelerator);
+        PropTemplates.RegisterAll(assets);
+        CarPropTemplates.RegisterAll(assets);
         assets.RegisterTemplate(TemplatePaths.LevelRoot, LevelTemplates.BuildLevelRoot);
         assets.RegisterTemplate(TemplatePaths.CameraRig, LevelTemplates.BuildCameraRig);
         for (var i = 0; i < TemplatePaths.CurveTextures.Length; i++)

@@ -1,5 +1,8 @@
 using Engine;
+using Game.Framework;
 using Game.Logic.GameWorld;
+using Game.Logic.Scenes;
+using Game.View;
 
 namespace Game.Tests.Level;
 
@@ -18,17 +21,23 @@ public class FinishSaveTests : LevelFixture
             Archive.Configure(null, Host.Clock, new GameRandom(5));
             GameEntry.Boot(Runtime);
             using var log = Log.Capture();
+            Assert.True(Host.RunUntil(() => MainScene.Instance is { isRegisterInput: true } && !MainView.isPopupSequenceRunning, 600), "the menu never took touches");
+            MainScene.Instance!.PlayGame();
+            Host.RunFrames(10);
             // The disk fills the moment the level is won, before anything the finish writes can be committed.
             var diskFull = false;
             var failedCommits = 0;
             store.CommitFault = () =>
             {
-                if (!(diskFull |= Session()?.Finished == true)) return null;
+                if (!diskFull) return null;
                 failedCommits++;
                 return "database or disk is full";
             };
-            Assert.True(Host.RunUntil(() => Session()?.Finished == true, 6000), "level 101 never finished");
-            Assert.True(Host.RunUntil(() => log.Entries.Any(e => e.Text.StartsWith("Level 102 started", StringComparison.Ordinal)), 600),
+            diskFull = true;
+            LevelRuntime.Singleton!.GameEnd(true, false);
+            Assert.True(Host.RunUntil(() => OrbUIManager.Instance!.IsShowUI<EndView>() && OrbUIManager.Instance.GetUI<EndView>() is { isAnimation: false }, 600), "the end screen never opened");
+            OrbUIManager.Instance!.GetUI<EndView>()!.OnTouchGiveUp();
+            Assert.True(Host.RunUntil(() => log.Entries.Any(e => e.Text.StartsWith("Level 102 stands behind the menu", StringComparison.Ordinal)), 600),
                 "the next level did not load after the failed save");
             var failedBefore = failedCommits;
             Host.RunFrames(120); // two seconds of frames
@@ -53,8 +62,6 @@ public class FinishSaveTests : LevelFixture
             Directory.Delete(dir, true);
         }
     }
-
-    private static LevelSession? Session() => SceneObject.Find(LevelSession.ObjectName)?.GetComponent<LevelSession>();
 
     /// <summary>The level index and the pass count as another reader of the file sees them.</summary>
     private static (int Index, int Passed) Committed(string path)

@@ -35,6 +35,7 @@ public class LevelContentTests : LevelFixture
         { Blocks("0,50", "50,50", "100,50", "150,50") + "," + Props(("Props/AIStartPoint", 7, 20), ("Props/End", 0, 500)) + "}", "off the road" },
         { Blocks("0,50", "50,50", "100,50", "150,50") + "," + Props(("Props/Nothing", 0, 20), ("Props/End", 0, 500)) + "}", "no template" },
         { Blocks("0,50", "50,50", "100,50", "150,50") + "," + Props(("Props/End", 0, 500)) + "}", "start points for 1 opponents" },
+        { Blocks("0,50", "50,50", "100,50", "150,50") + "," + Props(("Props/AIStartPoint", 0, 20), ("Props/Obstacle/Crates", 0, 40), ("Props/Obstacle/Crates", -4, 70), ("Props/Dead/Lava", 4, 100), ("Props/End", 0, 500)) + "}", "finds no clear road to continue on" },
     };
 
     [Theory]

@@ -78,10 +78,26 @@ public abstract class LevelFixture : IDisposable
         SingletonBase<EventDispatcher>.ResetForTests();
         SingletonBehaviour<LevelRuntime>.ResetForTests();
         SingletonBehaviour<FollowCamera>.ResetForTests();
+        SingletonBase<RemoteConfig>.ResetForTests();
+        NoticeManager.ResetForTests();
+        TallyTracker.ResetForTests();
+        Launch.ResetForTests();
+        Splash.ResetForTests();
+        Game.Platform.PylonSdk.ResetForTests();
+        SingletonBase<Game.Logic.Scenes.LogicSceneManager>.ResetForTests();
+        SingletonBase<InputManager>.ResetForTests();
+        Game.View.MainView.ResetForTests();
+        Game.Logic.Scenes.MainScene.ResetForTests();
+        Main.ResetForTests();
+        Game.Framework.OrbUIManager.ResetForTests();
+        Game.Framework.OrbAssetManager.ResetForTests();
+        Game.Framework.OrbViewBase.ClearListenersForTests();
     }
 
     public virtual void Dispose()
     {
+        // The tracker's report helper would otherwise read as alive in the next test.
+        if (TallyTracker.Instance is { } tracker) SceneObject.DestroyImmediate(tracker.Owner);
         Host.Dispose();
         ResetStatics();
         Store.Dispose();

@@ -3,7 +3,10 @@ using Game.Events;
 
 namespace Game.Tests.Level;
 
-/// <summary>The default run playing level after level: what a level registers ends with it.</summary>
+/// <summary>
+/// The default run playing level after level through the menu: what a level registers ends with it. A run
+/// ends at the finish or when the host is wrecked; either way the next load follows.
+/// </summary>
 public class LevelSoakTests : LevelFixture
 {
     private const int Levels = 50, Baseline = 10;
@@ -15,9 +18,10 @@ public class LevelSoakTests : LevelFixture
     [Fact]
     public void Fifty_levels_in_a_row_leave_the_listener_count_and_the_heap_flat()
     {
-        GameEntry.Boot(Runtime);
+        GameEntry.Boot(Runtime, autopilot: true);
         var ended = 0;
         EventDispatcher.Singleton.AddListener(EventID.GameEnd, (Action)(() => ended++));
+        EventDispatcher.Singleton.AddListener(EventID.HostDead, (Action)(() => ended++));
         using var log = Log.Capture();
         var baseListeners = 0;
         long baseHeap = 0;

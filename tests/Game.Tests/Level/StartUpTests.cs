@@ -6,7 +6,7 @@ using Game.Tools;
 
 namespace Game.Tests.Level;
 
-/// <summary>The game's boot: file tools, sound holder, tables from the update folder, the archive's start-up calls.</summary>
+/// <summary>The game's boot through the splash: file tools, sound holder, tables from the update folder, the archive's start-up calls.</summary>
 public sealed class StartUpTests : LevelFixture
 {
     private const string Marker = "table row from the update folder";
@@ -42,7 +42,8 @@ public sealed class StartUpTests : LevelFixture
         Assert.Equal(0, Archive.GetFirstEntryTime());
 
         GameEntry.Boot(Runtime);
-        Host.RunFrames(2);
+        Assert.True(Host.RunUntil(() => Launch.Singleton?.isInitCmp == true, 300), "the splash did not hand over to the game scene");
+        Host.RunFrame(); // the day-change check's first call
 
         Assert.Equal(Marker, ConfigsManager.Instance.LanguageSet.GetItem(rowId)!.english);
         Assert.Equal(IOTools.GetUpdateBasePath(), Path.Combine(data.Root, IOTools.UpdateFolderName) + IOTools.Separator);
@@ -61,7 +62,7 @@ public sealed class StartUpTests : LevelFixture
         // The day-change check repeats every 10 seconds.
         var logins = Archive.GetLoginDay();
         Host.Clock.Advance(24 * 3600);
-        Host.RunFrames((int)(GameEntry.CrossDayCheckSeconds * 60) + 5);
+        Host.RunFrames((int)(Launch.CrossDayCheckSeconds * 60) + 5);
         Assert.Equal(Archive.GetDayNum(), Archive.GetLastDayNum());
         Assert.Equal(logins + 1, Archive.GetLoginDay());
     }

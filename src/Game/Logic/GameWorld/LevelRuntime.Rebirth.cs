@@ -9,6 +9,8 @@ public sealed partial class LevelRuntime
     public const int RebirthTries = 61;
     public const float RebirthStep = 30f;
     public const float RebirthStartOffset = 40f;
+    /// <summary>The box that must find nothing but ground under a candidate spot.</summary>
+    public static readonly Vector3 RebirthClearHalfExtents = new(4, 0.1f, 15);
 
     /// <summary>Places a new host on clear ground near where the last one died (the direction follows the level row).</summary>
     public void Rebirth()
@@ -24,7 +26,7 @@ public sealed partial class LevelRuntime
         for (var i = 0; i < RebirthTries && !found; i++)
         {
             var from = new Vector3(0, 20, z);
-            var hits = Physics.BoxCastAll(from, new Vector3(4, 0.1f, 15), -Vector3.UnitY, 40, mask);
+            var hits = Physics.BoxCastAll(from, RebirthClearHalfExtents, -Vector3.UnitY, 40, mask);
             var clear = hits.Length > 0;
             foreach (var hit in hits) if (hit.Collider.Owner.Layer != GameLayers.Ground) { clear = false; break; }
             if (clear && Physics.BoxCast(from, new Vector3(2.2f, 0.1f, 3), -Vector3.UnitY, out var ground, 60, mask))

@@ -10,6 +10,7 @@ using Game.Events;
 using Game.Logic.Driver;
 using Game.Logic.Follow;
 using Game.Table;
+using Game.Templates;
 using Game.Tools;
 
 namespace Game.Logic.GameWorld;
@@ -227,6 +228,7 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         level.AddCar(car);
         car.SetAttribute(fullLevel ? -1 : Archive.GetCarLevel(row.id) + 1);
         car.SetGaiLiangAttribute(Archive.GetCarGaiLiangLevel(row.id) + 1);
+        AttachToCar(TemplatePaths.CarDecoration, car);
         car.Init();
         return car;
     }
@@ -245,6 +247,8 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         car.aiCfg = ai;
         car.joinRank = joinRank;
         obj.SetActive(true);
+        AttachToCar(TemplatePaths.CarDecoration, car);
+        if (joinRank) AttachToCar(TemplatePaths.CarRankBar, car);
         var level = ai.level;
         var passed = Archive.TotalPassLevelCount();
         var follow = Anything(AnythingRows.AiLevelOffset).intValue;
@@ -254,6 +258,13 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         car.Init();
         AddCar(car);
         return car;
+    }
+
+    /// <summary>A copy of a template riding on the car, at the car's origin.</summary>
+    private static void AttachToCar(string path, CarBase car)
+    {
+        var obj = ResHelper.Instantiate(path, car.Transform);
+        if (obj is not null) obj.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
     }
 
     public void AddCar(Actor car)
@@ -444,7 +455,8 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
         if (mapPropsIndex >= propsCount) return;
         var prop = mapPropss[mapPropsIndex];
         if (!prop.IsAlive()) { mapPropsIndex++; return; }
-        if (prop.localZ - h < ActivateRange)
+        // Coming into range goes by where the prop stands; its localZ only says when it may be removed.
+        if (prop.Transform.LocalPosition.Z - h < ActivateRange)
         {
             prop.Enter();
             activateds.Add(prop);

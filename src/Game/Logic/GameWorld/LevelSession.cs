@@ -35,6 +35,13 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
 
     public bool autopilot;
     public bool QuitAtEnd;
+    /// <summary>
+    /// Off: a wrecked host ends the level (reported in the log) instead of continuing, as a tester
+    /// playing one level sees it until the fail screen that offers the continue exists.
+    /// </summary>
+    public bool continueAfterDeath = true;
+    /// <summary>The host was wrecked and the level ended there (only without the continue).</summary>
+    public bool EndedByDeath { get; private set; }
     /// <summary>Runs once when the end view has been shown for <see cref="QuitDelayAfterEnd"/> seconds (unless quitting).</summary>
     public Action? AfterEnd;
     public bool Finished { get; private set; }
@@ -103,7 +110,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     private void OnHostDead(int id, object? para)
     {
         if (!IsActiveAndEnabled || !Level.IsAlive()) return;
-        Log.Info($"The host was destroyed at z = {Level.statistics.lastHostPos.Z:F0} (frame {Runtime.Time.FrameCount}).");
+        Log.Info($"The host was destroyed at z = {Level.statistics.lastHostPos.Z:F0} (frame {Runtime.Time.FrameCount}){DeathCause(Level.statistics.hostDeadReason)}.");
         Camera.StopAccEft();
         Camera.CameraSlowShow(0.15f, 0.3f, 2f);
         if (para is Transform wreck && wreck.IsAlive()) Camera.SetTarget(wreck);
@@ -113,9 +120,16 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
             if (!level.IsAlive() || level.isEnd) return;
             level.StopDrive(false);
             level.Stop(true);
-            stoppedTime = Runtime.Time.GameTime;
+            if (continueAfterDeath) { stoppedTime = Runtime.Time.GameTime; return; }
+            EndedByDeath = true;
+            Finished = true;
+            endTime = Runtime.Time.GameTime;
+            Log.Info($"Level {level.levelCfg?.id} ended with the host wrecked{DeathCause(level.statistics.hostDeadReason)}: there is no continue in a single level yet.");
         });
     }
+
+    /// <summary>What the log adds for a death reason: hit points running out need no words.</summary>
+    public static string DeathCause(int reason) => reason == PropsDead.KilledByMap ? ", killed by a deadly zone" : "";
 
     public void Update()
     {
@@ -130,7 +144,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         }
         if (stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
-        if (autopilot) { host.targetX = ChooseLane(host); return; }
+        if (autopilot) { host.targetX = ChooseLane(Level, host); return; }
         var input = InputModule.Of(Runtime);
         var dt = Runtime.Time.DeltaTime;
         if (input.GetKey(KeyCode.LeftArrow)) host.targetX -= KeySteerSpeed * dt;
@@ -176,20 +190,23 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     /// <summary>
     /// The lane of the nearest living opponent ahead within <see cref="HuntDistance"/> (the weapons aim
     /// forwards and the blades bite from behind); with none, the lane whose nearest car ahead is farthest
-    /// away. Ties keep the current lane.
+    /// away. Ties keep the current lane. Without <paramref name="hunt"/> it only takes the freest lane.
     /// </summary>
-    private float ChooseLane(CarPlayer host)
+    public static float ChooseLane(LevelRuntime level, CarPlayer host, bool hunt = true)
     {
         var p = host.Transform.Position;
         var prey = -1f;
         var preyLane = host.targetX;
-        foreach (var car in Level.cars)
+        foreach (var car in level.cars)
         {
+            if (!hunt) break;
             if (ReferenceEquals(car, host) || !car.IsAlive() || car.IsDead()) continue;
             var d = car.Transform.Position.Z - p.Z;
             if (d < 1 || d > HuntDistance || (prey >= 0 && d >= prey)) continue;
+            var lane = NearestLane(car.Transform.Position.X);
+            if (HazardAhead(level, lane, p.Z) < HazardDistance) continue;
             prey = d;
-            preyLane = NearestLane(car.Transform.Position.X);
+            preyLane = lane;
         }
         if (prey >= 0) return preyLane;
         var best = host.targetX;
@@ -197,16 +214,35 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         foreach (var lane in Lanes)
         {
             var gap = 1000f;
-            foreach (var car in Level.cars)
+            foreach (var car in level.cars)
             {
                 if (ReferenceEquals(car, host) || !car.IsAlive()) continue;
                 var c = car.Transform.Position;
                 if (c.Z > p.Z - 3 && MathF.Abs(c.X - lane) < 2.6f) gap = Math.Min(gap, c.Z - p.Z);
             }
+            // A deadly zone ahead closes its lane sooner than any car would.
+            if (HazardAhead(level, lane, p.Z) < HazardDistance) gap = -100;
             var keep = MathF.Abs(lane - host.targetX) < 0.01f ? 0.5f : 0f;
             if (gap + keep > bestGap) { bestGap = gap + keep; best = lane; }
         }
         return best;
+    }
+
+    /// <summary>How far ahead the autopilot sees a deadly zone and leaves its lane.</summary>
+    public const float HazardDistance = 45f;
+
+    /// <summary>Distance to the nearest deadly zone in range covering <paramref name="lane"/> from <paramref name="z"/> on (behind the host's front too).</summary>
+    private static float HazardAhead(LevelRuntime level, float lane, float z)
+    {
+        var nearest = float.MaxValue;
+        foreach (var prop in level.activateds)
+        {
+            if (prop is not PropsDead || !prop.IsAlive()) continue;
+            var at = prop.Transform.Position;
+            var d = at.Z - z;
+            if (d > -6 && MathF.Abs(at.X - lane) < 2.6f) nearest = Math.Min(nearest, Math.Max(d, 0));
+        }
+        return nearest;
     }
 
     private static float NearestLane(float x)

@@ -105,11 +105,68 @@ public static class LevelValidator
             if (type == MapPropsType.End) { ends++; finish = Math.Min(finish, p.pos.Z + 1); }
             if (type == MapPropsType.AIStartPoint) starts++;
         }
+        if (contentRules && row.rebirthForward && ends > 0 && finish < MaxFinishDistance) CheckContinueRoom(config, assets, finish, Fail);
         var boss = row.type == LevelType.BOSS;
         if (!boss && ends == 0) Fail("it has no finish (End prop); only boss levels may go on for ever.");
         if (!boss && ends > 0 && finish > MaxFinishDistance) Fail($"its finish lies at z = {finish}, farther than the {MaxFinishDistance} units a level may run.");
         if (contentRules && !boss && starts < row.aiCars.Count) Fail($"it has {starts} opponents' start points for {row.aiCars.Count} opponents.");
         return problems;
+    }
+
+    /// <summary>
+    /// A continuing host is put on the first stretch ahead of its wreck that holds nothing but ground
+    /// (<see cref="LevelRuntime.Rebirth"/>); only the road laid ahead of it can be found, so one of the
+    /// stretches within the view distance must be free of props with colliders wherever it was wrecked.
+    /// </summary>
+    private static void CheckContinueRoom(LevelSceneConfig config, AssetCatalogue assets, float finish, Action<string> fail)
+    {
+        var half = LevelRuntime.RebirthClearHalfExtents;
+        var blockers = new List<(float Min, float Max)>();
+        foreach (var p in config.mapProps)
+            if (ColliderExtent(assets, p) is { } e && e.MinX < half.X && e.MaxX > -half.X) blockers.Add((e.MinZ, e.MaxZ));
+        var stretches = (int)((LevelRuntime.DefaultCycleMapViewDistance - LevelRuntime.RebirthStartOffset) / LevelRuntime.RebirthStep) + 1;
+        int first = -1, last = -1, count = 0;
+        for (var z = 0; z < finish; z++)
+        {
+            var clear = false;
+            for (var i = 0; i < stretches && !clear; i++)
+            {
+                var c = z + LevelRuntime.RebirthStartOffset + i * LevelRuntime.RebirthStep;
+                clear = true;
+                foreach (var (min, max) in blockers)
+                    if (min < c + half.Z && max > c - half.Z) { clear = false; break; }
+            }
+            if (clear) continue;
+            if (first < 0) first = z;
+            last = z;
+            count++;
+        }
+        if (count > 0)
+            fail($"a host wrecked at z = {first} to {last} ({count} places) finds no clear road to continue on: props with colliders fill every stretch {LevelRuntime.RebirthStartOffset} to {LevelRuntime.DefaultCycleMapViewDistance} units ahead; keep {2 * half.Z} units of plain road free near every point.");
+    }
+
+    /// <summary>World x and z extent of the prop's colliders on the layers a continue avoids (the ground aside); none when it has none.</summary>
+    private static (float MinX, float MaxX, float MinZ, float MaxZ)? ColliderExtent(AssetCatalogue assets, LevelSceneConfig.PropsInfo p)
+    {
+        if (!IsTemplate(assets, p.path) || assets.Load<SceneObject>(p.path) is not { } template) return null;
+        var avoid = Tools.Utils.NameToLayer(GameLayers.RebirthMask) & ~(1 << GameLayers.Ground);
+        System.Numerics.Matrix4x4.Invert(template.Transform.LocalToWorldMatrix, out var toRoot);
+        var place = System.Numerics.Matrix4x4.CreateScale(p.scale) * System.Numerics.Matrix4x4.CreateFromQuaternion(MathX.FromEuler(p.angle)) * System.Numerics.Matrix4x4.CreateTranslation(p.pos);
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
+        foreach (var box in template.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            if (!box.Enabled || (avoid & (1 << box.Owner.Layer)) == 0) continue;
+            var m = box.Transform.LocalToWorldMatrix * toRoot * place;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = box.Center + box.Size * 0.5f * new System.Numerics.Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+                var w = System.Numerics.Vector3.Transform(corner, m);
+                min = System.Numerics.Vector3.Min(min, w);
+                max = System.Numerics.Vector3.Max(max, w);
+            }
+        }
+        return min.X > max.X ? null : (min.X, max.X, min.Z, max.Z);
     }
 
     private static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

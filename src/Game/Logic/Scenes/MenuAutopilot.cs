@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Input;
+using Game.Framework;
+using Game.Logic.GameWorld;
+using Game.Orb.Utils;
+using Game.View;
+
+namespace Game.Logic.Scenes;
+
+/// <summary>
+/// Plays the default run alone, through the same touch path a player uses: it presses the road in the
+/// middle of the screen once the menu takes touches, holds the press while the car drives, steers down
+/// the freest lane, claims on the end screen and lets the fail screen's countdown run out.
+/// </summary>
+public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
+{
+    public const string ObjectName = "MenuAutopilot";
+
+    private readonly ScriptedInput touch = new();
+    /// <summary>Frames a press may wait for its run before it is let go and made again (input is read a frame late).</summary>
+    public const int PressPatienceFrames = 10;
+
+    private bool held;
+    private int heldFrames;
+    private int levelsWon;
+
+    public int LevelsWon => levelsWon;
+
+    public void OnCreate() => InputModule.Of(Runtime).Source = touch;
+
+    public void Update()
+    {
+        var p = Runtime.Platform;
+        touch.MoveTo(p.ScreenWidth * 0.5f, p.ScreenHeight * 0.5f);
+        if (MainScene.Instance is not { } scene || OrbUIManager.Instance is not { } ui) return;
+        if (ui.IsShowUI<EndView>() && ui.GetUI<EndView>() is { isAnimation: false } end)
+        {
+            levelsWon++;
+            Log.Info($"Autopilot: level won ({levelsWon} so far); claiming {end.TotalBaseReward}.");
+            end.OnTouchGiveUp();
+            return;
+        }
+        if (scene.pause)
+        {
+            // A new press for every run: the last one, still held, is let go first.
+            var ready = ui.IsShowUI<MainView>() && !MainView.isPopupSequenceRunning && LevelRuntime.Singleton?.host is not null;
+            if (held && (!ready || ++heldFrames > PressPatienceFrames)) { touch.Release(); held = false; }
+            else if (!held && ready) { touch.Hold(); held = true; heldFrames = 0; }
+            return;
+        }
+        if (LevelRuntime.Singleton is { host: { } host } level && level.isPlaying) host.targetX = LevelSession.ChooseLane(level, host, hunt: false);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Game.View;
+
+/// <summary>Language-table rows the first screens show.</summary>
+public static class TextIds
+{
+    public const int Rank = 801;
+    public const int Distance = 802;
+    public const int Claim = 2507;
+    public const int LevelNumber = 7001;
+    public const int StartHint = 7002;
+    public const int LevelComplete = 7003;
+    public const int Reward = 7004;
+    public const int Wrecked = 7005;
+    public const int KillCoins = 7006;
+    public const int Retry = 7007;
+    public const int Loading = 7009;
+    public const int Health = 7010;
+    public const int RankValue = 7011;
+    public const int DistanceValue = 7012;
+}
