@@ -45,6 +45,8 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     /// <summary>Runs once when the end view has been shown for <see cref="QuitDelayAfterEnd"/> seconds (unless quitting).</summary>
     public Action? AfterEnd;
     public bool Finished { get; private set; }
+    /// <summary>When set, its text closes the statistics line (a boss battle names the side that won).</summary>
+    public Func<string>? Outcome;
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
     private float endTime = -1;
@@ -158,7 +160,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     {
         var s = Level.statistics;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}");
+            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}{(Outcome is null ? "" : " " + Outcome())}");
     }
 
     /// <summary>A moment after the cars stopped the continue is taken: a new host, and the run goes on.</summary>
