@@ -52,11 +52,20 @@ public class TableLoadBench
         var rows = 0;
         foreach (var s in m.AllSets) rows += s.Count;
 
-        var fresh = ConfigsManager.CreateDetached();
-        var empty = GC.GetTotalMemory(forceFullCollection: true);
-        fresh.loadAll(bytes, TableFile.PackagedPath);
-        var kept = GC.GetTotalMemory(forceFullCollection: true) - empty;
-        GC.KeepAlive(fresh);
+        // Measured on a settled heap, the median of five fresh loads: after other benchmarks in the same
+        // process, garbage, objects waiting for their finalizers and other threads' work would otherwise
+        // count in or out of a single difference.
+        var samples = new double[5];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var fresh = ConfigsManager.CreateDetached();
+            var empty = Measure.HeapMb();
+            fresh.loadAll(bytes, TableFile.PackagedPath);
+            samples[i] = (Measure.HeapMb() - empty) * 1024 * 1024;
+            GC.KeepAlive(fresh);
+        }
+        Array.Sort(samples);
+        var kept = samples[samples.Length / 2];
 
         report.Note($"table file: {bytes.Length} bytes, {rows} rows in {m.AllSets.Count} tables");
         report.Figure("rows' own size (kept on the heap after a load)", kept / 1024.0, "KiB");
