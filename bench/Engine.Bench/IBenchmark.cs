@@ -30,8 +30,29 @@ public sealed class ErrorCounter : ILogSink
 }
 
 /// <summary>Timing helpers shared by the benchmarks.</summary>
-public static class Measure
+public static partial class Measure
 {
+    /// <summary>
+    /// Seconds this thread has run on a processor. On a machine shared with other work the wall clock
+    /// also counts the time spent waiting for a processor; this does not, so it shows the program's own cost.
+    /// </summary>
+    public static double ThreadCpuSeconds()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : double.NaN;
+    }
+
+    private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
     /// <summary>The managed heap in MB after full, compacting collections (finalizer-kept objects gone too).</summary>
     public static double HeapMb()
     {

@@ -122,7 +122,10 @@ public sealed class PlatformBench : IBenchmark
             facade.RequestAssetDelivery("cars", (string code, AssetDeliveryData _) => { if (code != AssetDeliveryStatusCode.Downloading) outcome = code; });
             var longest = 0.0;
             var watch = new System.Diagnostics.Stopwatch();
-            for (var frames = 0; outcome is null && frames < 100_000; frames++)
+            // Bounded by the clock, not a frame count: headless frames are so short that a copy on a busy
+            // machine outlasts any fixed number of them, and the folder must not go while it still copies.
+            var limit = System.Diagnostics.Stopwatch.StartNew();
+            while (outcome is null && limit.Elapsed < TimeSpan.FromMinutes(2))
             {
                 watch.Restart();
                 host.RunFrame();

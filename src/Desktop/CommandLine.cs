@@ -8,6 +8,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>Level row id of --level; null to start the game normally.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Boss row id of --boss: the boss fought in the --level arena; null for none.</summary>
+    public int? Boss { get; init; }
+
     /// <summary>--autopilot: the host steers itself down the lane.</summary>
     public bool Autopilot { get; init; }
 
@@ -31,6 +34,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
           --headless          run the game loop with no window
           --demo NAME         start an engine demo scene instead of the game
           --level ID          play the level with that row id with the selected car
+          --boss N            with --level: fight the boss with row id N in that arena
           --autopilot         the runs play themselves (press, steer, claim, wait out the fail screen);
                               with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
@@ -46,7 +50,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         string? dataDir = null, screenshot = null, demo = null, view = null;
         int frames = 0;
         bool headless = false, help = false, autopilot = false, testMode = false;
-        int? level = null, seed = null;
+        int? level = null, seed = null, boss = null;
         var native = new List<string>();
         var nativeCheck = new Game.Platform.NativeSimOptions();
         for (var i = 0; i < args.Length; i++)
@@ -70,6 +74,12 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                         throw new ArgumentException($"--level needs a level row id (a positive whole number), not '{id}'.");
                     level = levelId;
                     break;
+                case "--boss":
+                    var bossText = Value();
+                    if (!int.TryParse(bossText, NumberStyles.None, CultureInfo.InvariantCulture, out var bossId) || bossId <= 0)
+                        throw new ArgumentException($"--boss needs a boss row id (a positive whole number), not '{bossText}'.");
+                    boss = bossId;
+                    break;
                 case "--autopilot": autopilot = true; break;
                 case "--view": view = Value(); break;
                 case "--test-mode": testMode = true; break;
@@ -90,7 +100,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         }
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
+        if (boss is not null && level is null) throw new ArgumentException("--boss needs --level ID, the arena to fight in.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, View = view };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss, View = view };
     }
 }

@@ -92,7 +92,7 @@ internal static class Program
         }
         else if (options.Level is { } levelId)
         {
-            session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot);
+            session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot, options.Boss ?? 0);
         }
         else if (options.View is { } window)
         {

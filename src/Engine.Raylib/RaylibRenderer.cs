@@ -290,7 +290,7 @@ public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
 
         SetLightingUniforms(cam);
         SetVec4(locViewportRect, new Vector4(px, py, pw, ph));
-        DrawMeshes(cam, into);
+        DrawMeshes(cam, into, CullingFor(cam, pw, ph));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -326,7 +326,20 @@ public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
         SetFloat(locCurveCameraZ, cam.Transform.Position.Z);
     }
 
-    private void DrawMeshes(Camera cam, RenderTexture? into)
+    /// <summary>The view test for a camera drawn into a viewport of <paramref name="pw"/> x <paramref name="ph"/> pixels.</summary>
+    internal ViewCulling CullingFor(Camera cam, int pw, int ph)
+    {
+        var projection = cam.ProjectionMatrix;
+        if (!cam.HasCustomProjection && !cam.HasCustomAspect)
+        {
+            // As drawn above: the camera's field of view at the viewport's own aspect.
+            var f = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2);
+            projection.M11 = f * ph / pw;
+        }
+        return ViewCulling.For(cam.WorldToCameraMatrix * projection, CurvedWorld.Current(runtime.Render), cam.Transform.Position.Z);
+    }
+
+    private void DrawMeshes(Camera cam, RenderTexture? into, ViewCulling view)
     {
         transparentScratch.Clear();
         var eye = cam.Transform.Position;
@@ -334,7 +347,7 @@ public sealed unsafe class RaylibRenderer : ICameraRenderer, IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.Mesh is not { IndexCount: > 0 } || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer)) continue;
+            if (r.Mesh is not { IndexCount: > 0 } || !r.IsActiveAndEnabled || !cam.SeesLayer(r.Owner.Layer) || !view.MaySee(r)) continue;
             if (r.Material.Transparent)
             {
                 var centre = Vector3.Transform(r.Mesh.BoundsCenter, r.Transform.LocalToWorldMatrix);

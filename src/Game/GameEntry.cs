@@ -123,12 +123,13 @@ public static class GameEntry
     }
 
     /// <summary>The development entry: one level with the selected car (steered by itself with <paramref name="autopilot"/>); null when it could not start.</summary>
-    public static Logic.GameWorld.LevelSession? BootLevel(Runtime runtime, int levelId, bool autopilot)
+    public static Logic.GameWorld.LevelSession? BootLevel(Runtime runtime, int levelId, bool autopilot, int bossId = 0)
     {
         if (!LoadContent(runtime) || TryStart(runtime, levelId, autopilot) is not { } session) return null;
         session.QuitAtEnd = autopilot;
         // The autopilot takes the continue; a tester playing the level sees it end at the wreck.
         session.continueAfterDeath = autopilot;
+        if (bossId > 0) Logic.Boss.BossBattle.Join(session, bossId);
         return session;
     }
 }

@@ -32,6 +32,15 @@ public class LevelEntryTests
     }
 
     [Fact]
+    public void Headless_autopilot_fights_a_boss_until_one_side_dies_and_names_the_winner()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopProcess.Run(["--headless", "--level", "901", "--boss", "1", "--autopilot", "--seed", "7", "--frames", "12000", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Matches(@"^level 901 rank \d/\d kills 0 damage dealt \d+ taken \d+ transformations \d+ continues 0 boss 1 winner host$", r.StdOut.Trim().Split('\n')[^1].Trim());
+    }
+
+    [Fact]
     public void Two_headless_runs_of_a_level_with_one_seed_end_alike()
     {
         string Summary()
@@ -54,6 +63,8 @@ public class LevelEntryTests
     [InlineData("--level", "0")]
     [InlineData("--level", "101", "--demo", "physics")]
     [InlineData("--level", "101", "--seed", "1.5")]
+    [InlineData("--boss", "1")]
+    [InlineData("--level", "901", "--boss", "0")]
     public void Bad_level_options_are_refused_with_the_usage(params string[] args)
     {
         var r = DesktopProcess.Run(args);

@@ -143,6 +143,8 @@ internal sealed class ContentRules(RuleContext c)
             c.Refs(s, r.id, nameof(r.rewardIds), r.rewardIds, t.RewardItemSet, "reward");
             c.Refs(s, r.id, nameof(r.bulletId1s), r.bulletId1s, t.BulletSet, "bullet");
             c.Refs(s, r.id, nameof(r.bulletId2s), r.bulletId2s, t.BulletSet, "bullet");
+            BossAttack(s, r.id, nameof(r.bullet1Speed), r.bullet1Speed, nameof(r.bulletId1s), r.bulletId1s, nameof(r.bullet1FireNodes), r.bullet1FireNodes, r.bullet1Delays);
+            BossAttack(s, r.id, nameof(r.bullet2Speed), r.bullet2Speed, nameof(r.bulletId2s), r.bulletId2s, nameof(r.bullet2FireNodes), r.bullet2FireNodes, r.bullet2Delays);
             c.NotEmpty(s, r.id, nameof(r.skillOrder), r.skillOrder, "the boss picks its attacks from it");
             foreach (var k in r.skillOrder)
                 if (k is not (1 or 2)) c.Error(s, r.id, nameof(r.skillOrder), $"attack {k} does not exist; a boss has attacks 1 and 2.");
@@ -158,6 +160,17 @@ internal sealed class ContentRules(RuleContext c)
             Text(select, r.id, nameof(r.name), r.name);
             if (r.unlockLevel < 1) c.Error(select, r.id, nameof(r.unlockLevel), "rank tiers count from 1.");
         }
+    }
+
+    /// <summary>One attack of a boss: a factor that can divide its times, a bullet and a fire node for every shot, kinds a boss can fire.</summary>
+    private void BossAttack(IConfigSet s, int id, string speedField, float speed, string idsField, List<int> ids, string nodesField, List<string> nodes, List<float> delays)
+    {
+        if (!(speed > 0)) c.Error(s, id, speedField, $"is {speed}; the attack's speed factor divides its times and must be above 0.");
+        if (ids.Count < delays.Count) c.Error(s, id, idsField, $"lists {ids.Count} bullets for {delays.Count} shots; every shot needs its bullet.");
+        if (delays.Count > 0 && nodes.Count == 0) c.Error(s, id, nodesField, "is empty; the attack's shots leave from these nodes.");
+        foreach (var b in ids)
+            if (t.BulletSet.GetItem(b) is { } bullet && bullet.type is not (BulletType.固定方向直线 or BulletType.手雷 or BulletType.一次触发 or BulletType.扫射))
+                c.Error(s, id, idsField, $"bullet {b} is of type {bullet.type}; a boss fires only line shots, grenades, one-shot zones and sweep shots.");
     }
 
     private void Challenges()

@@ -6,7 +6,7 @@ namespace Engine;
 public static class Physics
 {
     public static PhysicsWorld World =>
-        Runtime.Current is { } rt ? PhysicsWorld.Of(rt) : throw new InvalidOperationException("No engine runtime exists; create a Runtime before using physics.");
+        Runtime.Current is { } rt ? rt.Physics as PhysicsWorld ?? PhysicsWorld.Of(rt) : throw new InvalidOperationException("No engine runtime exists; create a Runtime before using physics.");
 
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 

@@ -59,6 +59,18 @@ internal sealed class PhysicsBody
     public bool IsDynamic => Component is { IsKinematic: false };
     public bool Interpolates => Component is { Interpolation: RigidbodyInterpolation.Interpolate };
 
+    /// <summary>
+    /// Puts the library body at a pose. Its position and orientation setters each file the body's shapes
+    /// afresh in the broad phase (out of the tree and back in, with their candidate pairs); one filing with
+    /// the final pose leaves the same tree, so the orientation goes in first, untold, and the position's
+    /// setter files them once.
+    /// </summary>
+    public void Place(Vector3 position, Quaternion rotation)
+    {
+        J.Data.Orientation = rotation.ToJ();
+        J.Position = position.ToJ();
+    }
+
     public Vector3 RootPositionFromBody => J.Position.ToV() - Vector3.Transform(Com, J.Orientation.ToQ());
 
     public string Path => Root.Owner.Path;

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         // The regular solver takes new contacts in the order of a hash table seeded afresh in every process;
         // the deterministic one sorts them, so one level with one seed plays alike in every process.
         world = new World { AllowDeactivation = true, Gravity = DefaultGravity.ToJ(), SolveMode = SolveMode.Deterministic };
+        PairTable.Resize(world.DynamicTree);
         var filters = new CollisionFilters(this, world.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
@@ -379,8 +380,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (b.Component is { } body) SetMass(b, body.Mass);
 
         var pos = rootPos + Vector3.Transform(com, rootRot);
-        b.J.Position = pos.ToJ();
-        b.J.Orientation = rootRot.ToJ();
+        b.Place(pos, rootRot);
         b.PrevPosition = b.CurPosition = rootPos;
         b.PrevRotation = b.CurRotation = rootRot;
         b.KnownPoseVersion = root.PoseVersion;
@@ -487,8 +487,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             }
             if (root.LossyScale != b.BuiltScale) { Rebuild(b); b.MovedByTransform = true; continue; }
             // Moving a static body wakes whatever rests on it; triggers treat it as moving from now on.
-            b.J.Position = root.Position.ToJ();
-            b.J.Orientation = root.Rotation.ToJ();
+            b.Place(root.Position, root.Rotation);
             b.KnownPoseVersion = root.PoseVersion;
             b.MovedByTransform = true;
         }
@@ -523,8 +522,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             }
             else
             {
-                b.J.Position = target.ToJ();
-                b.J.Orientation = rot.ToJ();
+                b.Place(target, rot);
                 b.PrevPosition = b.CurPosition = root.Position;
                 b.PrevRotation = b.CurRotation = rot;
                 b.J.SetActivationState(true);

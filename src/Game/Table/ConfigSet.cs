@@ -60,9 +60,12 @@ public abstract class ConfigSet<TRow> : IConfigSet where TRow : class, IConfigRo
                 if (dis.Position > recordEnd)
                     throw new InvalidDataException($"the row runs past the end of its record at byte offset {recordEnd}");
                 list.Add(row);
-                if (map.ContainsKey(row.id)) Log.Error(DuplicateIdMessage + row.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                // A later row with the same id wins, as a later record of the same table does.
-                map[row.id] = row;
+                if (!map.TryAdd(row.id, row))
+                {
+                    Log.Error(DuplicateIdMessage + row.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    // A later row with the same id wins, as a later record of the same table does.
+                    map[row.id] = row;
+                }
             }
             return true;
         }

@@ -19,6 +19,10 @@ public sealed class DataStream : IDisposable
     private int limit = -1;
     private long marked = -1;
     private Stream? stream;
+    // Over a byte array the reader works on the array itself: no stream call per value.
+    private byte[]? data;
+    private int pos;
+    private bool closed;
     // One scratch buffer per reader: a shared one would couple readers that happen to interleave.
     private byte[] tmpbuffer = [];
 
@@ -28,7 +32,7 @@ public sealed class DataStream : IDisposable
         this.stream = stream;
     }
 
-    public DataStream(byte[] bytes) : this(new MemoryStream(bytes ?? throw new ArgumentNullException(nameof(bytes)), writable: false)) { }
+    public DataStream(byte[] bytes) => data = bytes ?? throw new ArgumentNullException(nameof(bytes));
 
     /// <summary>Names the data in error messages (usually the table file's path).</summary>
     public string SourceName { get; set; } = "table data";
@@ -36,39 +40,40 @@ public sealed class DataStream : IDisposable
     /// <summary>The read limit given to the last <see cref="Mark"/>; kept, never enforced.</summary>
     public int MarkLimit => limit;
 
-    public long Position => Stream.Position;
+    public long Position => Bytes is { } _ ? pos : Stream.Position;
 
-    public long Length => Stream.Length;
+    public long Length => Bytes is { } d ? d.Length : Stream.Length;
 
-    public int Available
-    {
-        get
-        {
-            var s = Stream;
-            return (int)(s.Length - s.Position);
-        }
-    }
+    public int Available => (int)(Length - Position);
 
     private Stream Stream => stream ?? throw new ObjectDisposedException(nameof(DataStream), StreamMissingText);
 
+    /// <summary>The array read from, or null over a stream; throws once closed.</summary>
+    private byte[]? Bytes => data ?? (closed ? throw new ObjectDisposedException(nameof(DataStream), StreamMissingText) : null);
+
     public void Mark(int readLimit)
     {
-        marked = Stream.Position;
+        marked = Position;
         limit = readLimit;
     }
 
-    public void Reset() => Stream.Position = marked < 0 ? 0 : marked;
+    public void Reset() => SetPosition(marked < 0 ? 0 : marked);
 
     /// <summary>Moves to an absolute position inside the data (used to resume after a damaged record).</summary>
-    public void Seek(long position) => Stream.Position = Math.Clamp(position, 0, Stream.Length);
+    public void Seek(long position) => SetPosition(Math.Clamp(position, 0, Length));
+
+    private void SetPosition(long position)
+    {
+        if (Bytes is not null) pos = (int)Math.Min(position, int.MaxValue);
+        else Stream.Position = position;
+    }
 
     /// <summary>Discards up to <paramref name="cnt"/> bytes, stopping at the end; returns how many went.</summary>
     public long Skip(long cnt)
     {
         if (cnt <= 0) return 0;
-        var s = Stream;
-        var n = Math.Min(cnt, Math.Max(0, s.Length - s.Position));
-        s.Position += n;
+        var n = Math.Min(cnt, Math.Max(0, Length - Position));
+        SetPosition(Position + n);
         return n;
     }
 
@@ -79,21 +84,43 @@ public sealed class DataStream : IDisposable
     {
         stream?.Dispose();
         stream = null;
+        data = null;
+        closed = true;
     }
 
     public void Dispose() => Close();
 
-    public int Read() => Stream.ReadByte();
+    public int Read() => Bytes is { } d ? (pos < d.Length ? d[pos++] : -1) : Stream.ReadByte();
 
     public int Read(byte[] buffer) => Read(buffer, 0, buffer.Length);
 
-    public int Read(byte[] buffer, int offset, int length) => Stream.Read(buffer, offset, length);
+    public int Read(byte[] buffer, int offset, int length)
+    {
+        if (Bytes is not { } d) return Stream.Read(buffer, offset, length);
+        ArgumentNullException.ThrowIfNull(buffer);
+        ArgumentOutOfRangeException.ThrowIfNegative(offset);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (offset > buffer.Length - length) throw new ArgumentException("The offset and length do not fit the buffer.");
+        var n = Math.Min(length, d.Length - pos);
+        if (n <= 0) return 0;
+        d.AsSpan(pos, n).CopyTo(buffer.AsSpan(offset));
+        pos += n;
+        return n;
+    }
 
     public void ReadFully(byte[] buffer) => ReadFully(buffer, 0, buffer?.Length ?? 0);
 
     public void ReadFully(byte[] buffer, int offset, int length)
     {
         if (!CheckFully(buffer?.Length, offset, length)) return;
+        if (Bytes is { } d)
+        {
+            var there = Math.Min(length, d.Length - pos);
+            d.AsSpan(pos, there).CopyTo(buffer.AsSpan(offset));
+            pos += there;
+            if (there < length) throw EndOfData(length - there);
+            return;
+        }
         var s = Stream;
         var done = 0;
         while (done < length)
@@ -119,7 +146,7 @@ public sealed class DataStream : IDisposable
     {
         if (length < 0) throw new ArgumentOutOfRangeException(nameof(length), length, "ReadFully needs a length of 0 or more.");
         if (length == 0) return false;
-        _ = Stream;
+        _ = Bytes ?? (object)Stream;
         if (bufferLength is not { } size) throw new ArgumentNullException("buffer", BufferMissingText);
         if (offset < 0 || offset > size - length)
             throw new ArgumentOutOfRangeException(nameof(offset), offset, $"ReadFully of {length} bytes does not fit a buffer of {size} from offset {offset}.");
@@ -132,19 +159,19 @@ public sealed class DataStream : IDisposable
 
     public int ReadUnsignedByte() => ReadOne();
 
-    public short ReadShort() { Fill(2); return BinaryPrimitives.ReadInt16BigEndian(buff); }
+    public short ReadShort() => BinaryPrimitives.ReadInt16BigEndian(Fill(2));
 
-    public int ReadUnsignedShort() { Fill(2); return BinaryPrimitives.ReadUInt16BigEndian(buff); }
+    public int ReadUnsignedShort() => BinaryPrimitives.ReadUInt16BigEndian(Fill(2));
 
-    public char ReadChar() { Fill(2); return (char)BinaryPrimitives.ReadUInt16BigEndian(buff); }
+    public char ReadChar() => (char)BinaryPrimitives.ReadUInt16BigEndian(Fill(2));
 
-    public int ReadInt() { Fill(4); return BinaryPrimitives.ReadInt32BigEndian(buff); }
+    public int ReadInt() => BinaryPrimitives.ReadInt32BigEndian(Fill(4));
 
-    public long ReadLong() { Fill(8); return BinaryPrimitives.ReadInt64BigEndian(buff); }
+    public long ReadLong() => BinaryPrimitives.ReadInt64BigEndian(Fill(8));
 
-    public float ReadFloat() { Fill(4); return BinaryPrimitives.ReadSingleBigEndian(buff); }
+    public float ReadFloat() => BinaryPrimitives.ReadSingleBigEndian(Fill(4));
 
-    public double ReadDouble() { Fill(8); return BinaryPrimitives.ReadDoubleBigEndian(buff); }
+    public double ReadDouble() => BinaryPrimitives.ReadDoubleBigEndian(Fill(8));
 
     /// <summary>A 16-bit byte length and that many bytes of UTF-8; never null. Bad bytes become U+FFFD.</summary>
     public string ReadUTF() => DecodeUTF(ReadUnsignedShort());
@@ -152,6 +179,7 @@ public sealed class DataStream : IDisposable
     internal string DecodeUTF(int utfSize)
     {
         if (utfSize == 0) return "";
+        if (Bytes is not null) return Encoding.UTF8.GetString(Fill(utfSize));
         if (tmpbuffer.Length < utfSize) tmpbuffer = new byte[Math.Max(utfSize, InitialStringBuffer)];
         ReadFully(tmpbuffer, 0, utfSize);
         return Encoding.UTF8.GetString(tmpbuffer, 0, utfSize);
@@ -171,8 +199,7 @@ public sealed class DataStream : IDisposable
     {
         var n = ReadUnsignedShort();
         // A damaged count must not reserve more than the remaining bytes could ever fill.
-        var s = Stream;
-        var list = new List<T>((int)Math.Min(n, Math.Max(0, s.Length - s.Position) / minElementBytes));
+        var list = new List<T>((int)Math.Min(n, Math.Max(0, Length - Position) / minElementBytes));
         for (var i = 0; i < n; i++) list.Add(read(this));
         return list;
     }
@@ -198,12 +225,11 @@ public sealed class DataStream : IDisposable
     /// <summary>Bytes up to a line feed, one character per byte (Latin-1); null at the end with nothing read.</summary>
     public string? ReadLine()
     {
-        var s = Stream;
         var text = new StringBuilder(80);
         var any = false;
         while (true)
         {
-            var b = s.ReadByte();
+            var b = Read();
             if (b < 0) return any ? text.ToString() : null;
             any = true;
             if (b == '\n') return text.ToString();
@@ -254,13 +280,38 @@ public sealed class DataStream : IDisposable
 
     private int ReadOne()
     {
-        var b = Stream.ReadByte();
+        var b = Read();
         if (b < 0) throw EndOfData(1);
         return b;
     }
 
-    private void Fill(int n)
+    /// <summary>The next <paramref name="n"/> bytes, read past; at the end, what was there is consumed and the error says how much was missing.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private ReadOnlySpan<byte> Fill(int n)
     {
+        var d = data;
+        var at = pos;
+        if (d is not null && (uint)n <= (uint)(d.Length - at))
+        {
+            pos = at + n;
+            return new ReadOnlySpan<byte>(d, at, n);
+        }
+        return FillSlow(n);
+    }
+
+    private ReadOnlySpan<byte> FillSlow(int n)
+    {
+        if (Bytes is { } d)
+        {
+            var at = pos;
+            if (d.Length - at < n)
+            {
+                pos = d.Length;
+                throw EndOfData(n - (d.Length - at));
+            }
+            pos = at + n;
+            return d.AsSpan(at, n);
+        }
         var s = Stream;
         var done = 0;
         while (done < n)
@@ -269,8 +320,9 @@ public sealed class DataStream : IDisposable
             if (got <= 0) throw EndOfData(n - done);
             done += got;
         }
+        return buff.AsSpan(0, n);
     }
 
     private EndOfStreamException EndOfData(int missing) =>
-        new($"{SourceName} ends {missing} byte(s) short of a value at byte offset {Math.Max(0, Stream.Position)}.");
+        new($"{SourceName} ends {missing} byte(s) short of a value at byte offset {Math.Max(0, Position)}.");
 }

@@ -42,6 +42,7 @@ public static class CombatTemplates
         }
         Register(assets, WeaponNames.HurtSmokePath, BuildHurtSmoke);
         Register(assets, WeaponNames.DeathEffectPath, BuildDeathBlast);
+        Register(assets, CarNames.CrashEffectPath, BuildCrash);
     }
 
     private static void Register(AssetCatalogue assets, string? path, Action<SceneObject> build)
@@ -288,6 +289,19 @@ public static class CombatTemplates
         sparks.StartSize = 0.15f;
         sparks.RateOverTime = 12;
         sparks.Blend = ParticleBlend.Additive;
+    }
+
+    /// <summary>Sparks and a puff of grit where two cars slam together, sprayed along the effect's forward axis.</summary>
+    public static void BuildCrash(SceneObject root)
+    {
+        var sparks = Burst(root, new Color(1f, 0.85f, 0.4f), 28, new FloatRange(5, 12), new FloatRange(0.12f, 0.28f), 0.45f);
+        sparks.ConeAngle = 55;
+        sparks.GravityModifier = 2f;
+        var grit = Burst(root, Smoke, 8, new FloatRange(1, 3), new FloatRange(0.6f, 1.1f), 0.8f);
+        grit.ConeAngle = 70;
+        grit.Blend = ParticleBlend.Alpha;
+        Glow(root.Transform, "flash", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.8f), new Color(1f, 0.95f, 0.7f))
+            .AddComponent<FlashFade>();
     }
 
     public static void BuildDeathBlast(SceneObject root)

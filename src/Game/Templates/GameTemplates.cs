@@ -23,6 +23,8 @@ public static class GameTemplates
         }
         foreach (var theme in TemplatePaths.BlockThemes)
             assets.RegisterTemplate(TemplatePaths.BlockPrefix + theme, o => RoadTemplates.BuildBlock(o, theme));
+        BossTemplates.RegisterAll(assets);
+        DiceTemplates.RegisterAll(assets);
         CombatTemplates.RegisterAll(assets);
         PropTemplates.RegisterAll(assets);
         CarPropTemplates.RegisterAll(assets);

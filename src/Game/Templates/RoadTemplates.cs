@@ -13,6 +13,8 @@ public static class RoadTemplates
     public const float BlockLength = 50f;
     public const float RoadHalfWidth = 6f;
     public const float WallX = 6.6f;
+    /// <summary>Tall enough that a car shoved sideways in a crash cannot hop over it (its body rides 0.35 above the road).</summary>
+    public const float WallHeight = 1.8f;
 
     private sealed record Theme(Color Road, Color Verge, Color Wall, Color ScenA, Color ScenB);
 
@@ -41,7 +43,7 @@ public static class RoadTemplates
         }
         for (var side = -1; side <= 1; side += 2)
         {
-            var wall = Box.Add(t, "wall", new Vector3(side * WallX, 0.5f, mid), new Vector3(0.5f, 1f, BlockLength), th.Wall, collider: true);
+            var wall = Box.Add(t, "wall", new Vector3(side * WallX, WallHeight / 2, mid), new Vector3(0.5f, WallHeight, BlockLength), th.Wall, collider: true);
             wall.Layer = GameLayers.Scenery;
             for (var k = 0; k < 4; k++)
             {

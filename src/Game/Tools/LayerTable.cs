@@ -11,5 +11,9 @@ public static class LayerTable
     public const int Count = PhysicsLayers.Count;
 
     /// <summary>The layer's number, or -1 for a name that names no layer.</summary>
-    public static int NameToLayer(string? name) => PhysicsLayers.NameToLayer(name);
+    public static int NameToLayer(string? name)
+    {
+        Game.Logic.GameWorld.GameLayers.NameLayers();
+        return PhysicsLayers.NameToLayer(name);
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Data.Config;
+using Engine;
 using Game.Logic.Driver;
 using Game.Logic.GameWorld;
 using Game.Table;
@@ -6,8 +8,11 @@ using Game.Table;
 namespace Game.Tests.Level;
 
 /// <summary>The development entry's autopilot drives every default non-boss level to its finish.</summary>
-public class AutopilotTests : LevelFixture
+public class AutopilotTests(Xunit.Abstractions.ITestOutputHelper output) : LevelFixture
 {
+    /// <summary>How near the closest opponent must be to the host at 90 % of a level for the race to count as close.</summary>
+    public const float CloseRace = 30f;
+
     public static TheoryData<int> NonBossLevels()
     {
         var data = new TheoryData<int>();
@@ -43,20 +48,33 @@ public class AutopilotTests : LevelFixture
     }
 
     [Fact]
-    public void The_autopilot_fights_its_way_through_and_its_statistics_line_tells_the_run()
+    public void The_autopilot_fights_its_way_through_against_opponents_that_keep_the_race_close()
     {
-        // Somewhere on the default levels the host wrecks an opponent.
+        // Somewhere on the default levels the host wrecks an opponent, and on most of them an opponent
+        // is still near the host at 90 % of the way.
         var kills = 0;
-        foreach (var id in ConfigsManager.Instance.LevelSet.list.Where(r => r.type != LevelType.BOSS).Select(r => r.id).ToList())
+        var close = 0;
+        var ids = ConfigsManager.Instance.LevelSet.list.Where(r => r.type != LevelType.BOSS).Select(r => r.id).ToList();
+        foreach (var id in ids)
         {
             var session = LevelSession.Start(Runtime, id, autopilot: true);
-            Assert.True(Host.RunUntil(() => session.Finished, 8000), $"level {id} never finished");
-            var s = session.Level.statistics;
+            var level = session.Level;
+            var nearest = float.NaN;
+            Assert.True(Host.RunUntil(() =>
+            {
+                if (float.IsNaN(nearest) && level.statistics.hostMileage >= 0.9f && level.host is { } h)
+                    nearest = level.cars.Where(c => c is CarAI && c.IsAlive() && !c.IsDead())
+                        .Select(c => Vector3.Distance(c.Transform.Position, h.Transform.Position)).DefaultIfEmpty(float.PositiveInfinity).Min();
+                return session.Finished;
+            }, 8000), $"level {id} never finished");
+            var s = level.statistics;
             Assert.True(s.hostDamageDealt > 0 && s.hostDamageTaken > 0, session.StatisticsLine());
             Assert.Equal(
                 $"level {id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}",
                 session.StatisticsLine());
+            output.WriteLine($"{session.StatisticsLine()} nearest opponent at 90 %: {nearest:F1}");
             kills += s.killAICount;
+            if (nearest <= CloseRace) close++;
             Engine.SceneObject.DestroyImmediate(session.Level.Owner);
             Engine.SceneObject.DestroyImmediate(session.Owner);
             Engine.SceneObject.DestroyImmediate(session.Camera.Owner);
@@ -64,6 +82,7 @@ public class AutopilotTests : LevelFixture
             Common.SingletonBehaviour<Logic.Follow.FollowCamera>.ResetForTests();
         }
         Assert.True(kills >= 1, "the host wrecked no opponent on any default level");
+        Assert.True(close * 2 > ids.Count, $"an opponent was within {CloseRace} of the host at 90 % on only {close} of {ids.Count} levels");
     }
 
     private sealed class TableOnly : IDisposable

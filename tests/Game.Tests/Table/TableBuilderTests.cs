@@ -117,13 +117,17 @@ public sealed class TableBuilderTests : IDisposable
         { "LanguageSet.json", "\"english\": \"Lv. {0}\",", "\"english\": \"\",", "tables/LanguageSet.json:{L}: LanguageSet row 601, field 'english': every text needs its English text." },
         { "RewardItemSet.json", "\"itemId\": 1,", "\"itemId\": 77,", "tables/RewardItemSet.json:{L}: RewardItemSet row 1, field 'itemId': item 77 has no row in itemSet." },
         { "bossSet.json", "\"classId\": \"Boss1\",", "\"classId\": \"Dragon\",", "tables/bossSet.json:{L}: bossSet row 1, field 'classId': must be \"Boss1\" or \"Boss2\", the two boss behaviours." },
+        { "bossSet.json", "\"bullet1Speed\": 1,", "\"bullet1Speed\": 0,", "tables/bossSet.json:{L}: bossSet row 1, field 'bullet1Speed': is 0; the attack's speed factor divides its times and must be above 0." },
+        { "bossSet.json", "\"bulletId1s\": [3011, 3011, 3011],", "\"bulletId1s\": [3004, 3011],", "tables/bossSet.json:{L}: bossSet row 1, field 'bulletId1s': lists 2 bullets for 3 shots; every shot needs its bullet." },
+        { "bossSet.json", "\"bulletId1s\": [3011, 3011, 3011],", "\"bulletId1s\": [3004, 3011, 3011],", "tables/bossSet.json:{L}: bossSet row 1, field 'bulletId1s': bullet 3004 is of type 连线; a boss fires only line shots, grenades, one-shot zones and sweep shots." },
+        { "bossSet.json", "\"bullet1FireNodes\": [\"fire_0\", \"fire_1\", \"fire_2\"],", "\"bullet1FireNodes\": [],", "tables/bossSet.json:{L}: bossSet row 1, field 'bullet1FireNodes': is empty; the attack's shots leave from these nodes." },
         { "LevelSet.json", "\"aiCars\": [5001, 5002, 5003],", "\"aiCars\": [5001, 4242, 5003],", "tables/LevelSet.json:{L}: LevelSet row 101, field 'aiCars': AI row 4242 has no row in CarAISet." },
         { "CarSet.json", "[", "[ 5,", "tables/CarSet.json:{L}: each element of the array must be a row object, not a number." },
         { "CarSet.json", "\"quality\": \"1N\",", "\"quality\": \"0N\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'quality': the first character must rank above the initial best quality \"0\", or getting this car records no quality." },
         { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": \"car\\ud800\",", "tables/CarSet.json:{L}: field 'icon': the value holds a lone surrogate escape" },
         { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": [\"\\udc00x\"],", "tables/CarSet.json:{L}: field 'icon': the value holds a lone surrogate escape" },
         { "CarSet.json", "\"icon\": \"car_1001\",", "\"ic\\ud800on\": \"car_1001\",", "tables/CarSet.json:{L}: a field name holds a lone surrogate escape" },
-        { "CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\"]", "\"hideLayer\": [\"Obstacles\", \"CarBody\"]", "tables/CarAISet.json:{L}: CarAISet row 5001, field 'hideLayer': 'Obstacles' is not the name of a physics layer, so the AI's probe would not see it." },
+        { "CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\", \"Deadly\"]", "\"hideLayer\": [\"Obstacles\", \"CarBody\"]", "tables/CarAISet.json:{L}: CarAISet row 5001, field 'hideLayer': 'Obstacles' is not the name of a physics layer, so the AI's probe would not see it." },
     };
 
     [Theory, MemberData(nameof(BadSources))]
@@ -137,9 +141,18 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Probe_layers_may_name_any_layer_of_the_games_table()
+    {
+        // The builder runs without the game: the layers the game names beyond the engine's four count too.
+        Edit("CarAISet.json", "\"hideLayer\": [\"Obstacle\", \"CarBody\", \"Deadly\"]", "\"hideLayer\": [\"Obstacle\", \"Scenery\"]");
+        var result = Compile();
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+    }
+
+    [Fact]
     public void A_missing_field_is_reported_at_its_row()
     {
-        Edit("CarSet.json", "\"maxHp\": 4000,\n", "");
+        Edit("CarSet.json", "\"maxHp\": 26000,\n", "");
         var result = Compile();
         Assert.Contains("tables/CarSet.json:2: CarSet row 1001, field 'maxHp': the field is missing.", result.Errors);
     }

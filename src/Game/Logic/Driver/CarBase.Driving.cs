@@ -152,10 +152,16 @@ public partial class CarBase
         }
     }
 
+    /// <summary>The shortest and the longest loss of control a crash gives.</summary>
+    public const float MinOutOfControlTime = 0.08f, MaxOutOfControlTime = 0.4f;
+
     public void OnOutControlEnter(float time)
     {
+        // A loss of control that already lasts at least this long goes on as it is: a resting contact,
+        // renewed every step with next to no relative speed, must not hold a car out of control for ever.
+        if (state == CarState.OutOfControl && outOfControlTime - stateHoldTime >= time) return;
         state = CarState.OutOfControl;
-        outOfControlTime = MathX.Clamp(Math.Max(outOfControlTime, time), 0.08f, 0.4f);
+        outOfControlTime = MathX.Clamp(Math.Max(outOfControlTime, time), MinOutOfControlTime, MaxOutOfControlTime);
         wheels?.ZeroTorque();
     }
 

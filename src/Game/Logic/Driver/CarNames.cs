@@ -54,6 +54,9 @@ public static class CarNames
     /// <summary>Haptic pattern of a boost push.</summary>
     public const string BoostHaptic = "40";
 
+    /// <summary>Sparks where two cars crash together, on the car that was hit.</summary>
+    public const string CrashEffectPath = "Effect/CarCrash";
+
     public const int SoundBoost = 1009;
     public const int SoundLanding = 1012;
 }

@@ -42,23 +42,27 @@ public static class GameLayers
 
     private static bool registered;
 
+    /// <summary>Names the game's layers in the engine's one layer table (once; the table builder needs no runtime for it).</summary>
+    public static void NameLayers()
+    {
+        if (registered) return;
+        PhysicsLayers.SetName(Ground, GroundName);
+        PhysicsLayers.SetName(Deadly, DeadlyName);
+        PhysicsLayers.SetName(Pickup, PickupName);
+        PhysicsLayers.SetName(Debris, DebrisName);
+        PhysicsLayers.SetName(Scenery, SceneryName);
+        PhysicsLayers.SetName(Bullet, BulletName);
+        PhysicsLayers.SetName(Grenade, GrenadeName);
+        PhysicsLayers.SetName(Melee, MeleeName);
+        PhysicsLayers.SetName(Defense, DefenseName);
+        PhysicsLayers.SetName(Push, PushName);
+        registered = true;
+    }
+
     /// <summary>Names the game's layers and switches off the pairs that never touch.</summary>
     public static void Register(Runtime runtime)
     {
-        if (!registered)
-        {
-            PhysicsLayers.SetName(Ground, GroundName);
-            PhysicsLayers.SetName(Deadly, DeadlyName);
-            PhysicsLayers.SetName(Pickup, PickupName);
-            PhysicsLayers.SetName(Debris, DebrisName);
-            PhysicsLayers.SetName(Scenery, SceneryName);
-            PhysicsLayers.SetName(Bullet, BulletName);
-            PhysicsLayers.SetName(Grenade, GrenadeName);
-            PhysicsLayers.SetName(Melee, MeleeName);
-            PhysicsLayers.SetName(Defense, DefenseName);
-            PhysicsLayers.SetName(Push, PushName);
-            registered = true;
-        }
+        NameLayers();
         var layers = PhysicsWorld.Of(runtime).Layers;
         layers.IgnoreLayerCollision(Debris, CarBody);
         layers.IgnoreLayerCollision(Debris, Wheel);

@@ -24,8 +24,8 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     public const string ContentFolder = "content";
     /// <summary>Lateral target change per second while an arrow key is held.</summary>
     public const float KeySteerSpeed = 9f;
-    /// <summary>Lateral units per pixel of a mouse drag.</summary>
-    public const float DragSteerFactor = 0.03f;
+    /// <summary>A drag across the whole window moves the lateral target this many units.</summary>
+    public const float DragSteerWidthFactor = 19f;
     public const float QuitDelayAfterEnd = 3f;
     /// <summary>Game time from the host's death to the cars stopping (the wreck is watched meanwhile).</summary>
     public const float StopAfterHostDead = 1.5f;
@@ -45,8 +45,11 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     /// <summary>Runs once when the end view has been shown for <see cref="QuitDelayAfterEnd"/> seconds (unless quitting).</summary>
     public Action? AfterEnd;
     public bool Finished { get; private set; }
+    /// <summary>When set, its text closes the statistics line (a boss battle names the side that won).</summary>
+    public Func<string>? Outcome;
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
+    private bool touching;
     private float endTime = -1;
     private float stoppedTime = -1;
     private Action? gameEndListener;
@@ -149,8 +152,29 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         var dt = Runtime.Time.DeltaTime;
         if (input.GetKey(KeyCode.LeftArrow)) host.targetX -= KeySteerSpeed * dt;
         if (input.GetKey(KeyCode.RightArrow)) host.targetX += KeySteerSpeed * dt;
-        if (input.GetMouseButton(MouseButton.Left)) host.targetX += input.MouseDelta.X * DragSteerFactor;
+        // The mouse is the first finger: pressing drives on from the car's own lane, dragging steers,
+        // letting go rolls on at idle towards the target.
+        if (input.GetMouseButtonDown(MouseButton.Left)) TouchBegin(host);
+        else if (touching && input.GetMouseButton(MouseButton.Left)) Drag(host, input.MouseDelta.X);
+        if (touching && !input.GetMouseButton(MouseButton.Left)) TouchEnd(host);
         host.targetX = MathX.Clamp(host.targetX, -CarBase.roadWidth, CarBase.roadWidth);
+    }
+
+    public void TouchBegin(CarPlayer host)
+    {
+        touching = true;
+        host.idlingDrive = false;
+        host.drive = true;
+        host.targetX = host.Transform.Position.X;
+    }
+
+    public void Drag(CarPlayer host, float deltaPixels) =>
+        host.targetX += deltaPixels * DragSteerWidthFactor / Math.Max(1, Runtime.Platform.ScreenWidth);
+
+    public void TouchEnd(CarPlayer host)
+    {
+        touching = false;
+        host.idlingDrive = true;
     }
 
     /// <summary>The run's record in one line: the program prints it when the autopilot ends.</summary>
@@ -158,7 +182,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     {
         var s = Level.statistics;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}");
+            $"level {Level.levelCfg?.id} rank {s.hostRank}/{s.totalCarCount} kills {s.killAICount} damage dealt {s.hostDamageDealt:F0} taken {s.hostDamageTaken:F0} transformations {s.transformRobotCount} continues {s.rebirthCount}{(Outcome is null ? "" : " " + Outcome())}");
     }
 
     /// <summary>A moment after the cars stopped the continue is taken: a new host, and the run goes on.</summary>

@@ -87,7 +87,7 @@ public sealed class Bullet : Component, IUpdateHook, ITriggerEnterHook, ICollisi
             case BulletType.连线:
                 Transform.SetParent(fireNode, worldPositionStays: true);
                 Transform.LocalPosition = Vector3.Zero;
-                lineBulletHitEft = ResHelper.PlayEffect(cfg.hitEftPrefabPath, LevelRuntime.Singleton?.Transform, cfg.maxLifeTime);
+                lineBulletHitEft = ResHelper.PlayEffect(cfg.hitEftPrefabPath, CarShow.ShotRoot(car), cfg.maxLifeTime);
                 var times = cfg.lineBulletHurtInterval > 0 ? (int)(cfg.maxLifeTime / cfg.lineBulletHurtInterval) : 0;
                 if (times > 0) TweenRunner.Of(Runtime).RepeatCall(Owner, cfg.lineBulletHurtInterval, times, _ => LineTick());
                 break;
@@ -98,7 +98,7 @@ public sealed class Bullet : Component, IUpdateHook, ITriggerEnterHook, ICollisi
     private void InitTracking(CarBase? car, Vector3 carVelocity)
     {
         Owner.Layer = GameLayers.Bullet;
-        var root = LevelRuntime.Singleton?.Transform;
+        var root = CarShow.ShotRoot(car);
         bulletFollowTarget = new SceneObject(WeaponNames.TrackAnchor, root).Transform;
         UpdateTraceFollowTargetPos();
         var vt = initTarget!.Owner.GetComponentInParent<Rigidbody>()?.Velocity.Z ?? 0;

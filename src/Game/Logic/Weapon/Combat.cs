@@ -23,7 +23,8 @@ public static class Combat
         if (applied > 0 && fromHost && !target.isHost && LevelRuntime.Singleton is { } level)
         {
             level.statistics.hostDamageDealt += applied;
-            Archive.Quests?.OnEvent(QuestEventType.DealDamage, (int)applied);
+            // A boss reports the damage it takes itself.
+            if (target is not Boss.Boss) Archive.Quests?.OnEvent(QuestEventType.DealDamage, (int)applied);
         }
         if (!target.IsDead()) return false;
         if (fromHost) target.killedByHost = true;

@@ -75,7 +75,7 @@ public sealed class RemoteWeapon : Weapon
         if (row is null) { OrbLogger.LogError(WeaponNames.MissingBulletRowText + id.ToString(System.Globalization.CultureInfo.InvariantCulture)); return; }
         if (fireIndex >= bulletFireNodes.Length) return;
         var node = bulletFireNodes[fireIndex];
-        var obj = ResHelper.Instantiate(row.prefabPath, LevelRuntime.Singleton?.Transform);
+        var obj = ResHelper.Instantiate(row.prefabPath, CarShow.ShotRoot(car));
         if (obj is null) return;
         obj.Transform.SetPositionAndRotation(node.Position, node.Rotation);
         Vector3 dir;

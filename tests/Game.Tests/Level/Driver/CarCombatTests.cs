@@ -73,7 +73,7 @@ public class CarCombatTests : CarFixture
         Assert.Equal(0, car.energy);
         car.energy = car.TransformEnergy - 1;
         Assert.False(car.isRobot);
-        car.energy = 99;
+        car.energy = car.TransformEnergy + 99;
         Assert.Equal(car.TransformEnergy, car.energy);
         Assert.True(car.isRobot);
 

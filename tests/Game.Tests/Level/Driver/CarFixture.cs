@@ -23,8 +23,8 @@ public abstract class CarFixture : LevelFixture
 
     protected static CarItem Row(int id = CarId) => ConfigsManager.Instance.CarSet.GetItem(id)!;
 
-    /// <summary>A set-up car of the given kind, standing at <paramref name="position"/>.</summary>
-    protected T MakeCar<T>(Vector3 position, int level = 1, int remould = 1, bool host = true, int carId = CarId) where T : CarBase, new()
+    /// <summary>A set-up car of the given kind, standing at <paramref name="position"/>; <paramref name="before"/> runs before its set-up.</summary>
+    protected T MakeCar<T>(Vector3 position, int level = 1, int remould = 1, bool host = true, int carId = CarId, Action<T>? before = null) where T : CarBase, new()
     {
         var row = Row(carId);
         var obj = AssetCatalogue.Of(Runtime).Instantiate(row.prefabPath)!;
@@ -32,6 +32,7 @@ public abstract class CarFixture : LevelFixture
         var car = obj.AddComponent<T>();
         car.cfg = row;
         car.isHost = host;
+        before?.Invoke(car);
         car.SetAttribute(level);
         car.SetGaiLiangAttribute(remould);
         car.Init();
