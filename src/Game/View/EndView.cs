@@ -46,7 +46,7 @@ public sealed class EndView : OrbViewBase, IUpdateHook
     public const string ReviewAskedKey = "review_asked";
     public const string ReviewDoneKey = "review_done";
     public const string ReviewViewName = "ReviewView";
-    public const string SpinViewName = "SpinView";
+    public const string SpinViewName = nameof(SpinView);
     public const string MultipliedClaimStatus = "claim_multiplied";
     public const string PlainClaimStatus = "claim_plain";
     public const string VideoPlacement = "level_end";

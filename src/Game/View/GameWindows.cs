@@ -6,7 +6,7 @@ namespace Game.View;
 public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
-    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView)];
+    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -18,5 +18,6 @@ public static class GameWindows
         TipsView.Register(catalogue);
         RewardView.Register(catalogue);
         NoNetworkView.Register(catalogue);
+        SpinView.Register(catalogue);
     }
 }
