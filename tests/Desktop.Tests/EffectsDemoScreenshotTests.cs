@@ -39,14 +39,14 @@ public sealed class EffectsDemoScreenshotTests : IDisposable
         Assert.True(Vector2.Distance(flat, expected) > 15f, $"the curve should move the marker visibly ({flat} -> {expected})");
 
         // Particles: warm, bright pixels around the fire on the left.
-        Assert.True(Count(shot, Screen(new Vector3(-2.5f, 0.8f, 6f)), 40, c => c.R > 0.9f && c.G > 0.45f && c.B < 0.75f && c.R - c.B > 0.2f) > 30, "no flame pixels");
+        Assert.True(HeadlessDemo.Count(shot, Screen(new Vector3(-2.5f, 0.8f, 6f)), 40, c => c.R > 0.9f && c.G > 0.45f && c.B < 0.75f && c.R - c.B > 0.2f) > 30, "no flame pixels");
         // The title text in yellow, the tyre track in near-black.
-        Assert.True(Count(shot, Screen(new Vector3(0f, 6.5f, 16f)), 60, c => c.R > 0.8f && c.G > 0.65f && c.B < 0.45f) > 50, "no title text pixels");
-        Assert.True(Count(shot, Screen(new Vector3(-1.2f + MathF.Sin(0.15f * 12f) * 1.5f, 0.03f, 12f)), 6, c => c.R < 0.2f && c.G < 0.2f && c.B < 0.2f) > 5, "no tyre track pixels");
+        Assert.True(HeadlessDemo.Count(shot, Screen(new Vector3(0f, 6.5f, 16f)), 60, c => c.R > 0.8f && c.G > 0.65f && c.B < 0.45f) > 50, "no title text pixels");
+        Assert.True(HeadlessDemo.Count(shot, Screen(new Vector3(-1.2f + MathF.Sin(0.15f * 12f) * 1.5f, 0.03f, 12f)), 6, c => c.R < 0.2f && c.G < 0.2f && c.B < 0.2f) > 5, "no tyre track pixels");
         // The sprite sign: a black and white checker.
         var sign = Screen(new Vector3(5f, 2.5f, 14f));
-        Assert.True(Count(shot, sign, 20, c => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f) > 50, "no light sign squares");
-        Assert.True(Count(shot, sign, 20, c => c.R < 0.25f && c.G < 0.25f && c.B < 0.25f) > 50, "no dark sign squares");
+        Assert.True(HeadlessDemo.Count(shot, sign, 20, c => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f) > 50, "no light sign squares");
+        Assert.True(HeadlessDemo.Count(shot, sign, 20, c => c.R < 0.25f && c.G < 0.25f && c.B < 0.25f) > 50, "no dark sign squares");
         // Fog: a far post is closer to the fog colour than a near one.
         var fog = host.Runtime.Render.FogColor;
         var near = Sample(shot, Screen(new Vector3(6.5f, 1f, 0f)));
@@ -68,14 +68,6 @@ public sealed class EffectsDemoScreenshotTests : IDisposable
         return n < 20 ? null : new Vector2((float)(sx / n), (float)(sy / n));
     }
 
-    private static int Count(Texture t, Vector2 centre, int radius, Func<Color, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)centre.Y - radius; y <= (int)centre.Y + radius; y++)
-            for (var x = (int)centre.X - radius; x <= (int)centre.X + radius; x++)
-                if (x >= 0 && y >= 0 && x < t.Width && y < t.Height && match(t.GetPixel(x, y))) n++;
-        return n;
-    }
 
     private static Color Sample(Texture t, Vector2 p) => t.GetPixel((int)p.X, (int)p.Y);
 

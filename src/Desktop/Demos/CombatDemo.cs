@@ -36,9 +36,7 @@ public sealed class CombatDemo : IDemo
     public void Build(Scene scene)
     {
         var runtime = Runtime.Current!;
-        var tables = ConfigsManager.Instance;
-        if (tables.CarSet.Count == 0) TableFile.LoadPackaged(tables);
-        GameTemplates.RegisterAll(runtime);
+        var tables = GameDemoContent.Prepare(runtime);
         var assets = AssetCatalogue.Of(runtime);
 
         var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };

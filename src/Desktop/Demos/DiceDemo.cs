@@ -22,9 +22,7 @@ public sealed class DiceDemo : IDemo
     public void Build(Scene scene)
     {
         var runtime = Runtime.Current!;
-        var tables = ConfigsManager.Instance;
-        if (tables.CarSet.Count == 0) TableFile.LoadPackaged(tables);
-        GameTemplates.RegisterAll(runtime);
+        GameDemoContent.Prepare(runtime);
         var stage = AssetCatalogue.Of(runtime).Instantiate(DiceStage.StagePath)!;
         stage.GetComponent<DiceStage>()!.stageCamera!.Owner.Tag = Camera.MainCameraTag;
         var label = new SceneObject("FaceRead", stage.Transform) { Layer = DiceStage.Layer };

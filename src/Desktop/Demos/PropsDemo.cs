@@ -39,9 +39,7 @@ public sealed class PropsDemo : IDemo
     public void Build(Scene scene)
     {
         var runtime = Runtime.Current!;
-        var tables = ConfigsManager.Instance;
-        if (tables.CarSet.Count == 0) TableFile.LoadPackaged(tables);
-        GameTemplates.RegisterAll(runtime);
+        var tables = GameDemoContent.Prepare(runtime);
         var assets = AssetCatalogue.Of(runtime);
         assets.Register(LayoutPath, new TextAsset(LayoutPath, System.Text.Encoding.UTF8.GetBytes(Layout())));
         var rig = assets.Instantiate(TemplatePaths.CameraRig)!;

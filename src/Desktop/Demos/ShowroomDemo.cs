@@ -26,9 +26,7 @@ public sealed class ShowroomDemo : IDemo
     public void Build(Scene scene)
     {
         var runtime = Runtime.Current!;
-        var tables = ConfigsManager.Instance;
-        if (tables.CarSet.Count == 0) TableFile.LoadPackaged(tables);
-        GameTemplates.RegisterAll(runtime);
+        var tables = GameDemoContent.Prepare(runtime);
         runtime.Render.SkyColor = new Color(0.16f, 0.14f, 0.22f);
         var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camObj.AddComponent<Camera>().FieldOfView = 50f;

@@ -9,29 +9,15 @@ namespace Game.Tests.Table;
 
 public sealed class TableBuilderTests : IDisposable
 {
-    private const string Root = "tables";
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "bb-tables-" + Guid.NewGuid().ToString("N"));
+    private readonly TableSourceCopy sources = new();
+    private string dir => sources.Folder;
 
-    public TableBuilderTests()
-    {
-        Directory.CreateDirectory(dir);
-        foreach (var f in Directory.GetFiles(ContentTables)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
-    }
+    public void Dispose() => sources.Dispose();
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    private CompileResult Compile(string? fixedIds = null) => TableCompiler.Compile(dir, fixedIds, Root);
+    private CompileResult Compile(string? fixedIds = null) => sources.Compile(fixedIds);
 
     /// <summary>Replaces the first occurrence of <paramref name="old"/> in a source file; answers its line.</summary>
-    private int Edit(string file, string old, string replacement)
-    {
-        var path = Path.Combine(dir, file);
-        var text = File.ReadAllText(path);
-        var at = text.IndexOf(old, StringComparison.Ordinal);
-        Assert.True(at >= 0, $"{file} does not contain {old}");
-        File.WriteAllText(path, text[..at] + replacement + text[(at + old.Length)..]);
-        return text[..at].Count(c => c == '\n') + 1;
-    }
+    private int Edit(string file, string old, string replacement) => sources.Edit(file, old, replacement);
 
     [Fact]
     public void The_default_content_builds_without_errors_and_loads_without_errors()

@@ -45,8 +45,8 @@ public abstract class BossProjectile : Component, IUpdateHook
     protected bool IsFoe(Actor? actor) => actor is not null && !actor.IsDead() && actor.isHost != isHost;
 }
 
-/// <summary>The projectiles that hurt the first foe they touch and go (line shot, one-shot zone).</summary>
-public abstract class BossTouchBullet : BossProjectile, ITriggerEnterHook
+/// <summary>A boss projectile that keeps the bullet row it is given.</summary>
+public abstract class BossRowBullet : BossProjectile
 {
     public BulletItem cfg = null!;
 
@@ -57,7 +57,11 @@ public abstract class BossTouchBullet : BossProjectile, ITriggerEnterHook
         this.boss = boss;
         cfg = bulletCfg;
     }
+}
 
+/// <summary>The projectiles that hurt the first foe they touch and go (line shot, one-shot zone).</summary>
+public abstract class BossTouchBullet : BossRowBullet, ITriggerEnterHook
+{
     public void OnTriggerEnter(Collider other)
     {
         if (isDestroy) return;
@@ -75,18 +79,8 @@ public sealed class BossLineBullet : BossTouchBullet { }
 public sealed class BossOneTriggerBullet : BossTouchBullet { }
 
 /// <summary>A sweep orb: it bursts on anything but its own boss, hurting the host if that is what it touched.</summary>
-public sealed class BossSaoSheBullet : BossProjectile, ITriggerEnterHook
+public sealed class BossSaoSheBullet : BossRowBullet, ITriggerEnterHook
 {
-    public BulletItem cfg = null!;
-
-    protected override BulletItem Row => cfg;
-
-    public override void Init(Boss boss, BulletItem bulletCfg)
-    {
-        this.boss = boss;
-        cfg = bulletCfg;
-    }
-
     public void OnTriggerEnter(Collider other)
     {
         if (isDestroy) return;
