@@ -239,6 +239,14 @@ public sealed class EndView : OrbViewBase, IUpdateHook
 
     private void StopNeedle() => needle?.Kill();
 
+    /// <summary>A screen closed before its wheel check or its plain claim appeared leaves neither for later.</summary>
+    public override void OnHide()
+    {
+        base.OnHide();
+        this.KillTweens();
+        StopNeedle();
+    }
+
     public void Update()
     {
         if (isShow && !claimed) UpdateMultValue();

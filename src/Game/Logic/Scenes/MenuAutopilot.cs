@@ -40,6 +40,12 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             end.OnTouchGiveUp();
             return;
         }
+        // The reward screen of a prize-wheel turn is closed as a player would.
+        if (ui.IsShowUI<RewardView>() && ui.GetUI<RewardView>() is { isAnimation: false } reward)
+        {
+            reward.OnClose();
+            return;
+        }
         if (scene.pause)
         {
             // A new press for every run: the last one, still held, is let go first.
