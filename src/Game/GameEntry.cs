@@ -66,11 +66,11 @@ public static class GameEntry
         View.GameWindows.RegisterAll(assets);
         new SceneObject(AssetsObjectName).AddComponent<Framework.OrbAssetManager>();
         var canvas = Engine.UI.UiBuild.Canvas(UiRootName);
-        canvas.Owner.AddComponent<Framework.OrbUIManager>();
+        var ui = canvas.Owner.AddComponent<Framework.OrbUIManager>();
         var mainObject = new SceneObject(MainObjectName);
         mainObject.SetActive(false);
         var main = mainObject.AddComponent<Main>();
-        main.loading = View.LoadingCover.Create(canvas);
+        main.loading = View.FullScreenLoadingView.Create(ui, assets);
         mainObject.SetActive(true);
         Logic.Scenes.MainScene.LevelRefused = (id, message) => ProblemScreen.Show(runtime, $"Level {id} cannot be played", message);
         Logic.Scenes.LogicSceneManager.Singleton.EnterScene(nameof(Logic.Scenes.MainScene));

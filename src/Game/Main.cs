@@ -62,7 +62,7 @@ public sealed partial class Main : Component, IEnableHook
 
     public static string lang = OrbLanguageCodes.English;
     public static bool isShow;
-    public SceneObject? loading;
+    public FullScreenLoadingView? loading;
 
     private static readonly HashSet<int> warnedTextIds = new();
     private static readonly List<UiRaycastHit> hits = new();
@@ -75,14 +75,14 @@ public sealed partial class Main : Component, IEnableHook
     {
         if (enabledOnce) return;
         enabledOnce = true;
-        loading?.SetActive(true);
+        loading?.Show(false);
         SetLanguageBasedOnSystem();
         if (OrbUIManager.Instance is not { } ui) return;
         ui.PreloadUI<MainView>(_ =>
         {
             var now = Runtime.Wall.UnixMilliseconds;
             var duration = now - Archive.Get(Splash.StartStampKey, now);
-            loading?.SetActive(false);
+            loading?.Hide(false);
             TallyTracker.Instance?.TrackLoad(TallyTracker.LoadFinish, duration / 1000f);
             ui.ShowUI<MainView>();
             isShow = true;

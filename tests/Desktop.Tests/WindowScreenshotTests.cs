@@ -67,4 +67,31 @@ public class WindowScreenshotTests
         var claim = shot.At(200, 730);
         Assert.True(claim.G > 140 && claim.R < 100, $"claim button {claim}");
     }
+
+    [SkippableFact]
+    public void The_confirmation_dialog_shows_its_two_choices_over_the_dimmed_level()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "confirm"), 300, "--view", "ConfirmView", "--seed", "4");
+        var leave = shot.At(450, 570);
+        Assert.True(leave.G > 140 && leave.R < 100, $"confirm button {leave}");
+        var stay = shot.At(90, 570);
+        Assert.True(stay.R is > 60 and < 120 && stay.B > stay.R, $"cancel button {stay}");
+        var panel = shot.At(270, 500);
+        Assert.True(panel.B > panel.R + 30 && panel.R < 80, $"dialog panel {panel}");
+    }
+
+    [SkippableFact]
+    public void The_loading_cover_hides_the_whole_level()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "loading"), 300, "--view", "FullScreenLoadingView", "--seed", "4");
+        foreach (var (x, y) in new[] { (20, 20), (270, 200), (520, 940) })
+        {
+            var p = shot.At(x, y);
+            Assert.True(p.R < 40 && p.G < 40 && p.B < 50, $"cover at ({x}, {y}) {p}");
+        }
+    }
 }

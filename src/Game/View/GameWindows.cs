@@ -6,7 +6,7 @@ namespace Game.View;
 public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
-    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView)];
+    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -19,5 +19,7 @@ public static class GameWindows
         RewardView.Register(catalogue);
         NoNetworkView.Register(catalogue);
         SpinView.Register(catalogue);
+        ConfirmView.Register(catalogue);
+        FullScreenLoadingView.Register(catalogue);
     }
 }

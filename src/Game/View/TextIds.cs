@@ -27,4 +27,8 @@ public static class TextIds
     public const int NoNetworkMessage = 7018;
     public const int NetworkSettings = 7019;
     public const int Close = 7020;
+    public const int LeaveTitle = 1935;
+    public const int LeaveMessage = 1936;
+    public const int Leave = 1937;
+    public const int Stay = 1938;
 }

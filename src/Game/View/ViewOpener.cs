@@ -45,6 +45,9 @@ public sealed class ViewOpener : Component, IUpdateHook
         else if (window == nameof(RewardView))
             Main.ShowRewards([new Common.RewardItem { itemId = Archive.ItemCoin, count = 500 }, new Common.RewardItem { itemId = Archive.ItemDiamond, count = 20 },
                 new Common.RewardItem { itemId = Archive.ItemCoin, count = 1200 }, new Common.RewardItem { itemId = Archive.ItemDiamond, count = 5 }], (Transform?)null, "sample", false, null);
+        else if (window == nameof(ConfirmView))
+            ui.ShowUI<ConfirmView>(v => v.ShowParams(Main.GetLanguageText(TextIds.LeaveTitle), Main.GetLanguageText(TextIds.LeaveMessage),
+                Main.GetLanguageText(TextIds.Leave), Main.GetLanguageText(TextIds.Stay), null, null));
         else ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }
