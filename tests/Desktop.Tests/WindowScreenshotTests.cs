@@ -94,4 +94,41 @@ public class WindowScreenshotTests
             Assert.True(p.R < 40 && p.G < 40 && p.B < 50, $"cover at ({x}, {y}) {p}");
         }
     }
+
+    private static void IsGreen((byte R, byte G, byte B) p, string what) => Assert.True(p.G > 140 && p.R < 100, $"{what} {p}");
+
+    private static void IsGrey((byte R, byte G, byte B) p, string what) => Assert.True(p.R is > 60 and < 120 && p.B > p.R, $"{what} {p}");
+
+    [SkippableFact]
+    public void The_small_prompts_show_their_buttons_and_pictures()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var review = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "review"), 300, "--view", "ReviewView", "--seed", "4");
+        IsGreen(review.At(295, 640), "submit button");
+        IsGrey(review.At(85, 640), "later button");
+        var star = review.At(105, 470);
+        Assert.True(star.R > 60 && star.G > 50 && star.B < 60, $"an unlit star {star}");
+        var notice = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "notice"), 300, "--view", "NoticeView", "--seed", "4");
+        IsGreen(notice.At(150, 480), "allow button");
+        IsGrey(notice.At(170, 575), "later button");
+        var boss = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "boss"), 300, "--view", "NewBossUnlockView", "--seed", "4");
+        IsGreen(boss.At(295, 640), "challenge button");
+        IsGrey(boss.At(85, 640), "back button");
+        var badge = boss.At(270, 385);
+        Assert.True(badge.R > 180 && badge.G < 120 && badge.B < 80, $"boss badge {badge}");
+    }
+
+    [SkippableFact]
+    public void The_wheel_prize_list_shows_the_rewards_of_the_segments()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "prizes"), 300, "--view", "LotteryDetailView", "--seed", "4");
+        var coin = shot.At(350, 165);
+        Assert.True(coin.R > 200 && coin.G > 150 && coin.B < 100, $"coin icon {coin}");
+        var diamond = shot.At(445, 262);
+        Assert.True(diamond.B > 200 && diamond.B > diamond.R + 60, $"diamond icon {diamond}");
+        IsGrey(shot.At(170, 845), "close button");
+    }
 }

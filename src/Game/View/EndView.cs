@@ -34,6 +34,7 @@ public sealed class EndView : OrbViewBase, IUpdateHook
     public const string SpinBtnName = "SpinBtn";
     public const string SpinCountName = "SpinCount";
     public const string SpinProgressName = "SpinProgress";
+    public const string SpinWheelName = "SpinWheel";
     public const string RankBgName = "RankBg";
     public const string RankLevelName = "RankLevel";
     public const string FlyItemName = "FlyItem";
@@ -90,7 +91,8 @@ public sealed class EndView : OrbViewBase, IUpdateHook
 
             var spin = UiBuild.Rect(panel, SpinBtnName, new Vector2(420, 70));
             spin.AnchoredPosition = new Vector2(0, -150);
-            var wheel = UiBuild.Image(spin, "Wheel", ScreenKit.SpriteOf(SpriteKeys.Circle), ScreenKit.GoldColor, size: new Vector2(64, 64));
+            var wheel = UiBuild.Image(spin, SpinWheelName, ScreenKit.SpriteOf(SpriteKeys.Circle), ScreenKit.GoldColor, size: new Vector2(64, 64));
+            wheel.AddComponent<UiButton>();
             wheel.Rect.AnchorMin = wheel.Rect.AnchorMax = new Vector2(0, 0.5f);
             wheel.Rect.AnchoredPosition = new Vector2(40, 0);
             var cover = UiBuild.Image(wheel, SpinProgressName, ScreenKit.SpriteOf(SpriteKeys.Circle), new Color(0, 0, 0, 0.7f), ImageType.Filled);
@@ -149,7 +151,11 @@ public sealed class EndView : OrbViewBase, IUpdateHook
         base.Init();
         ScreenKit.OnClick(this, AdBtnName, OnTouchAd);
         ScreenKit.OnClick(this, GiveUpBtnName, OnTouchGiveUp);
+        ScreenKit.OnClick(this, SpinWheelName, OnTouchSpinProgress);
     }
+
+    /// <summary>A tap on the wheel's progress shows what the wheel can pay.</summary>
+    public void OnTouchSpinProgress() => OrbUIManager.Instance?.ShowUI<LotteryDetailView>();
 
     private UiRect? Arrow => ScreenKit.Find<UiRect>(this, ArrowName);
 

@@ -6,7 +6,8 @@ namespace Game.View;
 public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
-    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView)];
+    public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
+        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -21,5 +22,9 @@ public static class GameWindows
         SpinView.Register(catalogue);
         ConfirmView.Register(catalogue);
         FullScreenLoadingView.Register(catalogue);
+        ReviewView.Register(catalogue);
+        NoticeView.Register(catalogue);
+        NewBossUnlockView.Register(catalogue);
+        LotteryDetailView.Register(catalogue);
     }
 }

@@ -46,6 +46,17 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             reward.OnClose();
             return;
         }
+        // The rating and notification prompts are turned down.
+        if (ui.IsShowUI<ReviewView>() && ui.GetUI<ReviewView>() is { isAnimation: false } review)
+        {
+            review.OnTouchCancel();
+            return;
+        }
+        if (ui.IsShowUI<NoticeView>() && ui.GetUI<NoticeView>() is { isAnimation: false } notice)
+        {
+            notice.Hide();
+            return;
+        }
         if (scene.pause)
         {
             // A new press for every run: the last one, still held, is let go first.
