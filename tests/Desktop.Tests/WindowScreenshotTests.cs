@@ -131,4 +131,17 @@ public class WindowScreenshotTests
         Assert.True(diamond.B > 200 && diamond.B > diamond.R + 60, $"diamond icon {diamond}");
         IsGrey(shot.At(170, 845), "close button");
     }
+
+    [SkippableFact]
+    public void The_guide_darkens_all_but_the_revive_button_and_points_at_it()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        using var dir = new TempFolder();
+        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "guide"), 300, "--view", "GuideView", "--seed", "4");
+        IsGreen(shot.At(345, 505), "revive button in the hole");
+        var hand = shot.At(440, 481);
+        Assert.True(hand.R > 200 && hand.G > 150 && hand.B < 100, $"hand {hand}");
+        var stronger = shot.At(160, 690);
+        Assert.True(stronger.R < 50 && stronger.G < 50, $"darkened be-stronger button {stronger}");
+    }
 }

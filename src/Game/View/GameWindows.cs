@@ -7,7 +7,7 @@ public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
-        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView)];
+        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -26,5 +26,6 @@ public static class GameWindows
         NoticeView.Register(catalogue);
         NewBossUnlockView.Register(catalogue);
         LotteryDetailView.Register(catalogue);
+        GuideView.Register(catalogue);
     }
 }

@@ -48,6 +48,8 @@ public sealed class ViewOpener : Component, IUpdateHook
         else if (window == nameof(ConfirmView))
             ui.ShowUI<ConfirmView>(v => v.ShowParams(Main.GetLanguageText(TextIds.LeaveTitle), Main.GetLanguageText(TextIds.LeaveMessage),
                 Main.GetLanguageText(TextIds.Leave), Main.GetLanguageText(TextIds.Stay), null, null));
+        else if (window == nameof(GuideView))
+            ui.ShowUI<FailView>(fail => GuideManger.Singleton.OpenGuide(fail.Transform.FindInDescendants(FailView.AdBtnName)?.Owner, GuideManger.NoStep));
         else ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }
