@@ -28,6 +28,8 @@ public sealed class FailView : OrbViewBase
     public const string CountDownTextName = "CountDownText";
     public const string AdBtnName = "AdBtn";
     public const string UpgradeBtnName = "UpgradeBtn";
+    public const string UpgradeGuideStep = "fail_upgrade";
+    public const int DamageDeath = 1;
     public const string CoinIconName = "Coin";
     public const string DiamondIconName = "Diamond";
     public const string LastOfferedKey = "fail_try_last_car";
@@ -103,7 +105,20 @@ public sealed class FailView : OrbViewBase
         TallyTracker.Instance?.TrackLevelEnd(FailStatus);
         var delay = remote.GetBtnDelay();
         Child(UpgradeBtnName)?.SetActive(delay <= 0);
-        if (delay > 0) this.InvokeAfter(delay / 1000f, () => Child(UpgradeBtnName)?.SetActive(true), ignoreTimeScale: true);
+        if (delay > 0) this.InvokeAfter(delay / 1000f, ShowUpgrade, ignoreTimeScale: true);
+        else GuideToUpgrade();
+    }
+
+    private void ShowUpgrade()
+    {
+        Child(UpgradeBtnName)?.SetActive(true);
+        GuideToUpgrade();
+    }
+
+    // A host worn down by damage is pointed at "be stronger" once it shows (a guide on a hidden button would close at once).
+    private void GuideToUpgrade()
+    {
+        if (deadReason == DamageDeath && isShow) GuideManger.Singleton.OpenGuide(Child(UpgradeBtnName), UpgradeGuideStep);
     }
 
     /// <summary>The ring empties over 10 s of game time; then the level restarts.</summary>

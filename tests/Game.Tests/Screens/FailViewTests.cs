@@ -109,4 +109,18 @@ public sealed class FailViewTests : ScreenFixture
         Archive.GetCar(1004);
         Assert.All(Enumerable.Range(0, 20), _ => Assert.Null(FailView.PickTryCar()));
     }
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1500, true)]
+    [InlineData(2, 0, false)]
+    public void A_damage_death_points_the_guide_at_be_stronger_once_it_shows(int reason, int delayMs, bool guided)
+    {
+        RemoteConfig.Singleton.Load($$"""{"start_pingbi":"0;0;0;0","endhome_delay":{{delayMs}}}""");
+        Level.statistics.hostDeadReason = reason;
+        Open<FailView>();
+        RunSeconds(delayMs / 1000f + 0.2f);
+        Assert.Equal(guided, Ui.IsShowUI<GuideView>());
+        if (guided) Assert.Equal(FailView.UpgradeBtnName, Window<GuideView>().TargetObj!.Name);
+    }
 }
