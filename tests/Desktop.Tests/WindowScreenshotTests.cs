@@ -1,8 +1,19 @@
 namespace Desktop.Tests;
 
 /// <summary>Windows opened on their own (--view) over the level, with sample values, as the player sees them.</summary>
-public class WindowScreenshotTests
+public sealed class WindowScreenshotTests : IDisposable
 {
+    private readonly TempFolder dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    /// <summary>The named window over the level after the given frames, on the sample save with seed 4.</summary>
+    private PngReader View(string name, int frames)
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
+        return DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, name), frames, "--view", name, "--seed", "4");
+    }
+
     [Fact]
     public void An_unknown_window_is_refused_with_the_list_of_windows()
     {
@@ -15,9 +26,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_level_end_screen_shows_its_badge_meter_and_claims()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "end"), 520, "--view", "EndView", "--seed", "4");
+        var shot = View("EndView", 520);
         var star = shot.At(270, 225);
         Assert.True(star.R > 200 && star.G > 150 && star.B < 100, $"rank badge pixel {star}");
         var centre = shot.At(250, 445);
@@ -31,9 +40,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_battle_display_shows_the_score_panel_and_both_bars()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "hud"), 500, "--view", "BattleView", "--seed", "4");
+        var shot = View("BattleView", 500);
         var panel = shot.At(270, 30);
         Assert.True(panel.R < 60 && panel.B < 90, $"score panel {panel}");
         var hp = shot.At(85, 112);
@@ -43,9 +50,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_level_fail_screen_shows_the_ring_the_revive_and_be_stronger()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "fail"), 540, "--view", "FailView", "--seed", "4");
+        var shot = View("FailView", 540);
         var ring = shot.At(170, 470);
         Assert.True(ring.R > 200 && ring.G > 170 && ring.B < 100, $"countdown ring {ring}");
         var revive = shot.At(320, 500);
@@ -57,9 +62,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_reward_screen_shows_its_cells_with_the_item_icons()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "reward"), 500, "--view", "RewardView", "--seed", "4");
+        var shot = View("RewardView", 500);
         var coin = shot.At(90, 290);
         Assert.True(coin.R > 200 && coin.G > 150 && coin.B < 100, $"coin icon {coin}");
         var diamond = shot.At(270, 300);
@@ -71,9 +74,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_confirmation_dialog_shows_its_two_choices_over_the_dimmed_level()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "confirm"), 300, "--view", "ConfirmView", "--seed", "4");
+        var shot = View("ConfirmView", 300);
         var leave = shot.At(450, 570);
         Assert.True(leave.G > 140 && leave.R < 100, $"confirm button {leave}");
         var stay = shot.At(90, 570);
@@ -85,9 +86,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_loading_cover_hides_the_whole_level()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "loading"), 300, "--view", "FullScreenLoadingView", "--seed", "4");
+        var shot = View("FullScreenLoadingView", 300);
         foreach (var (x, y) in new[] { (20, 20), (270, 200), (520, 940) })
         {
             var p = shot.At(x, y);
@@ -102,17 +101,15 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_small_prompts_show_their_buttons_and_pictures()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var review = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "review"), 300, "--view", "ReviewView", "--seed", "4");
+        var review = View("ReviewView", 300);
         IsGreen(review.At(295, 640), "submit button");
         IsGrey(review.At(85, 640), "later button");
         var star = review.At(105, 470);
         Assert.True(star.R > 60 && star.G > 50 && star.B < 60, $"an unlit star {star}");
-        var notice = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "notice"), 300, "--view", "NoticeView", "--seed", "4");
+        var notice = View("NoticeView", 300);
         IsGreen(notice.At(150, 480), "allow button");
         IsGrey(notice.At(170, 575), "later button");
-        var boss = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "boss"), 300, "--view", "NewBossUnlockView", "--seed", "4");
+        var boss = View("NewBossUnlockView", 300);
         IsGreen(boss.At(295, 640), "challenge button");
         IsGrey(boss.At(85, 640), "back button");
         var badge = boss.At(270, 385);
@@ -122,9 +119,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_wheel_prize_list_shows_the_rewards_of_the_segments()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "prizes"), 300, "--view", "LotteryDetailView", "--seed", "4");
+        var shot = View("LotteryDetailView", 300);
         var coin = shot.At(350, 165);
         Assert.True(coin.R > 200 && coin.G > 150 && coin.B < 100, $"coin icon {coin}");
         var diamond = shot.At(445, 262);
@@ -135,9 +130,7 @@ public class WindowScreenshotTests
     [SkippableFact]
     public void The_guide_darkens_all_but_the_revive_button_and_points_at_it()
     {
-        Skip.IfNot(DesktopProcess.HasDisplay, DesktopProcess.NoDisplayReason);
-        using var dir = new TempFolder();
-        var shot = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "guide"), 300, "--view", "GuideView", "--seed", "4");
+        var shot = View("GuideView", 300);
         IsGreen(shot.At(345, 505), "revive button in the hole");
         var hand = shot.At(440, 481);
         Assert.True(hand.R > 200 && hand.G > 150 && hand.B < 100, $"hand {hand}");
