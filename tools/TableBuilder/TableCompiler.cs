@@ -32,7 +32,7 @@ internal static class TableCompiler
         var known = manager.AllSets.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var path in Directory.GetFiles(sourceDir, "*" + SourceExtension).Order(StringComparer.Ordinal))
         {
-            var name = Path.GetFileNameWithoutExtension(path);
+            var name = SetNameOf(path);
             if (!known.Contains(name))
                 diagnostics.Error(Display(root, path), 1, $"there is no table called {name}; a source file must be named after its set (for example CarSet{SourceExtension}).");
         }
@@ -49,13 +49,14 @@ internal static class TableCompiler
                 diagnostics.Error(display, 1, $"the source of table {set.Name} is missing; write [] for a table without rows.");
                 continue;
             }
-            foreach (var source in SourceFile.Read(path, display, diagnostics))
+            foreach (var source in PartFiles(sourceDir, set.Name).Prepend(path).SelectMany(p => SourceFile.Read(p, Display(root, p), diagnostics)))
             {
                 var row = BuildRow(set, source, diagnostics);
                 if (row is null) continue;
                 if (origins.TryGet(set.Name, row.id, out var first))
                 {
-                    diagnostics.FieldError(display, source.Find("id")!.Line, set.Name, row.id, "id", $"the id is used twice; the first row with it starts on line {first!.Line}.");
+                    var where = first!.File == source.File ? $"line {first.Line}" : $"{first.File} line {first.Line}";
+                    diagnostics.FieldError(source.File, source.Find("id")!.Line, set.Name, row.id, "id", $"the id is used twice; the first row with it starts on {where}.");
                     continue;
                 }
                 origins.Add(set.Name, row.id, source);
@@ -94,6 +95,20 @@ internal static class TableCompiler
         var relative = Path.GetRelativePath(Environment.CurrentDirectory, full);
         return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative;
     }
+
+    /// <summary>
+    /// The set a source file fills: "LanguageSet.json" and "LanguageSet.shop.json" both fill
+    /// LanguageSet. A part file's rows follow the main file's, parts in name order.
+    /// </summary>
+    private static string SetNameOf(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var dot = name.IndexOf('.');
+        return dot < 0 ? name : name[..dot];
+    }
+
+    private static IEnumerable<string> PartFiles(string sourceDir, string setName) =>
+        Directory.GetFiles(sourceDir, setName + ".*" + SourceExtension).Order(StringComparer.Ordinal);
 
     private static string Display(string root, string path) => Path.Combine(root, Path.GetFileName(path));
 

@@ -159,6 +159,26 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
+    public void A_table_may_take_rows_from_part_files_and_an_id_repeated_across_files_names_both()
+    {
+        var firstRow = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "SoundSet.json")))!.AsArray()[0]!.AsObject();
+        var extra = new JsonArray(firstRow.DeepClone());
+        extra[0]!["id"] = 9901;
+        File.WriteAllText(Path.Combine(dir, "SoundSet.extra.json"), extra.ToJsonString());
+
+        var ok = Compile();
+        Assert.Empty(ok.Errors);
+        var m = NewManager();
+        m.loadAll(ok.Bytes!);
+        Assert.Contains(m.AllSets.Single(s => s.Name == "SoundSet").Rows, r => r.id == 9901);
+
+        extra[0]!["id"] = (int)firstRow["id"]!;
+        File.WriteAllText(Path.Combine(dir, "SoundSet.extra.json"), extra.ToJsonString());
+        var twice = Compile();
+        Assert.Contains(twice.Errors, e => e.StartsWith($"tables/SoundSet.extra.json:1: SoundSet row {firstRow["id"]}, field 'id': the id is used twice; the first row with it starts on tables/SoundSet.json line 2.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_fixed_row_and_invalid_json_are_reported_in_one_run()
     {
         Edit("SoundSet.json", "\"id\": 1011,", "\"id\": 1111,");
