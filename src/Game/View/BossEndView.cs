@@ -29,11 +29,11 @@ public sealed class BossEndView : OrbViewBase
         {
             var panel = ScreenKit.ResultPanel(root, new Color(0.12f, 0.16f, 0.26f, 0.96f), 760, ModeTextIds.Victory, ScreenKit.GoldColor);
             var banner = UiBuild.Image(panel, BannerName, ScreenKit.SpriteOf(SpriteKeys.Star), ScreenKit.GoldColor, size: new Vector2(150, 150));
-            banner.Rect.AnchoredPosition = new Vector2(0, 170);
+            banner.Rect.AnchoredPosition = new Vector2(0, 195);
             banner.RaycastTarget = false;
             banner.Owner.SetActive(false);
-            ScreenKit.Line(panel, "RewardLabel", ModeTextIds.BossRewards, 34, ScreenKit.TextColor, 0.5f, 50, 50);
-            ModeScreens.IconRow(panel, ModeScreens.RewardListName, new Vector2(0, -60), new Vector2(560, 140));
+            ScreenKit.Line(panel, "RewardLabel", ModeTextIds.BossRewards, 34, ScreenKit.TextColor, 0.5f, 80, 50);
+            ModeScreens.IconRow(panel, ModeScreens.RewardListName, new Vector2(0, -30), new Vector2(560, 140));
             ModeScreens.IconTemplate(panel, ModeScreens.RewardIconName, 130);
             var ad = ScreenKit.VideoButton(panel, AdBtnName, ModeTextIds.ClaimDouble, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 215), new Vector2(380, 100), 40);
             ScreenKit.ShowVideoIcon(ad, true);

@@ -98,11 +98,18 @@ public static class ModeScreens
             if (ConfigsManager.Instance.RewardItemSet.GetItem(id) is null) continue;
             var icon = SceneObject.Instantiate(template.Owner, row);
             icon.Name = ModeScreens.RewardIconName;
-            icon.Transform.LocalScale = new Vector3(scale, scale, 1);
-            if (scale != 1 && icon.GetComponent<UiRect>() is { } r) r.SizeDelta *= scale;
+            Shrink(icon, scale);
             icon.SetActive(true);
             Main.SetItemInfoByRewardId(icon.Transform, id);
         }
+    }
+
+    /// <summary>An icon drawn at <paramref name="scale"/> of its template's size, so rows lay it out at that size.</summary>
+    public static void Shrink(SceneObject icon, float scale)
+    {
+        if (scale == 1 || icon.GetComponent<UiRect>() is not { } r) return;
+        r.SizeDelta *= scale;
+        foreach (var text in icon.GetComponentsInChildren<UiText>(true)) text.FontSize = Math.Max(ScreenKit.MinFontSize, (int)(text.FontSize * scale));
     }
 
     /// <summary>The rewards of <paramref name="rewardIds"/> at their least count, times <paramref name="multiplier"/>.</summary>

@@ -61,6 +61,7 @@ public sealed class OneLifePassInfoView : OrbViewBase
     public static void Register(AssetCatalogue catalogue)
     {
         foreach (var row in ConfigsManager.Instance.challengeSet.list) ModeScreens.Alias(catalogue, Main.ItemIconPrefix + row.icon, SpriteKeys.Star);
+        foreach (var frame in Main.RareSuffixes.Values) ModeScreens.Alias(catalogue, Main.ItemIconPrefix + frame, SpriteKeys.Frame);
         ScreenKit.RegisterWindow<OneLifePassInfoView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);
@@ -92,8 +93,8 @@ public sealed class OneLifePassInfoView : OrbViewBase
     private static void Marks(UiImage entry, float size)
     {
         var check = UiBuild.Image(entry, ClearedMarkName, ScreenKit.SpriteOf(SpriteKeys.Check), ScreenKit.GoColor, size: new Vector2(size, size));
-        check.Rect.AnchorMin = check.Rect.AnchorMax = new Vector2(0, 1);
-        check.Rect.AnchoredPosition = new Vector2(size / 2 + 4, -size / 2 - 4);
+        check.Rect.AnchorMin = check.Rect.AnchorMax = new Vector2(0, 0);
+        check.Rect.AnchoredPosition = new Vector2(size / 2 + 4, size / 2 + 4);
         check.RaycastTarget = false;
     }
 
@@ -235,8 +236,9 @@ public sealed class OneLifePassInfoView : OrbViewBase
         if (item is not null)
         {
             Main.SetItemInfo(item, i, Main.RollCount(r.count));
-            var bg = item.FindInDescendants(Main.BgChildName)?.Owner;
-            bg?.SetActive(Array.IndexOf(NoBackgroundIcons, i.icon) < 0);
+            var framed = Array.IndexOf(NoBackgroundIcons, i.icon) < 0;
+            item.FindInDescendants(Main.BgChildName)?.Owner.SetActive(framed);
+            if (item.Owner.GetComponent<UiImage>() is { } edge) edge.Enabled = framed;
         }
         entry.Transform.FindInDescendants(ChoiceMarkName)?.Owner.SetActive(i.id == ItemIds.ChoiceBox);
         return true;

@@ -66,15 +66,16 @@ public sealed class SelectBossView : OrbViewBase
         layout.ChildAlignment = TextAnchor.MiddleLeft;
         item.rewardContainer = rewards;
         item.challengeBtn = ScreenKit.Button(bg, "challengeBtn", TextIds.Challenge, ScreenKit.GoColor, new Vector2(1, 0.5f), new Vector2(-125, -20), new Vector2(210, 96), 36);
-        var lockImg = UiBuild.Image(bg, "lockBtn", ScreenKit.SpriteOf(SpriteKeys.Button), ModeScreens.GreyButton, ImageType.Sliced, new Vector2(210, 120));
+        var lockImg = UiBuild.Image(bg, "lockBtn", ScreenKit.SpriteOf(SpriteKeys.Button), ModeScreens.GreyButton, ImageType.Sliced, new Vector2(230, 130));
         lockImg.Rect.AnchorMin = lockImg.Rect.AnchorMax = new Vector2(1, 0.5f);
         lockImg.Rect.AnchoredPosition = new Vector2(-125, -20);
         item.lockBtn = lockImg.AddComponent<UiButton>();
         var padlock = UiBuild.Image(lockImg, "Padlock", ScreenKit.SpriteOf(SpriteKeys.Lock), Color.White, size: new Vector2(40, 40));
-        padlock.Rect.AnchoredPosition = new Vector2(0, 30);
+        padlock.Rect.AnchorMin = padlock.Rect.AnchorMax = new Vector2(0.5f, 1);
+        padlock.Rect.AnchoredPosition = new Vector2(0, -28);
         padlock.RaycastTarget = false;
-        var lockText = ScreenKit.Value(lockImg, LockTextName, 26, ScreenKit.TextColor);
-        lockText.Rect.Stretch(8, 56, 8, 6);
+        var lockText = ScreenKit.Value(lockImg, LockTextName, ScreenKit.MinFontSize, ScreenKit.TextColor);
+        lockText.Rect.Stretch(8, 6, 8, 50);
         bg.Owner.SetActive(false);
     }
 
@@ -109,8 +110,8 @@ public sealed class SelectBossView : OrbViewBase
             item.lockBtn!.Owner.SetActive(!available);
             item.levelName!.Text = Main.GetLanguageText(row.name);
             item.challengeBtn.OnClick.RemoveAllListeners();
-            item.bg!.Color = CardTints[i % CardTints.Length];
-            OrbAssetManager.Instance?.LoadSpriteAsync(BgPrefix + row.bgName, item.bg);
+            var tint = CardTints[i % CardTints.Length];
+            OrbAssetManager.Instance?.LoadSpriteAsync(BgPrefix + row.bgName, item.bg!, img => img.Color = tint);
             if (item.lockBtn.Transform.FindInDescendants(LockTextName)?.Owner.GetComponent<UiText>() is { } lockText)
                 lockText.Text = Main.GetLanguageTextFormat(ModeTextIds.UnlockAtRank, row.unlockLevel);
             AddRewards(item, row);
@@ -131,7 +132,7 @@ public sealed class SelectBossView : OrbViewBase
             if (ConfigsManager.Instance.RewardItemSet.GetItem(id) is not { } reward || ConfigsManager.Instance.itemSet.GetItem(reward.itemId) is not { } itemRow) continue;
             var icon = SceneObject.Instantiate(template.Owner, container.Transform);
             icon.SetActive(true);
-            if (icon.GetComponent<UiRect>() is { } r) r.SizeDelta *= ModeScreens.SmallIconScale;
+            ModeScreens.Shrink(icon, ModeScreens.SmallIconScale);
             if (icon.Transform.UtilFind(Main.IconChildName) is null)
             {
                 OrbLogger.LogWarning($"SelectBossView: the icon of reward {id} has no '{Main.IconChildName}' image; it stays empty.");

@@ -80,6 +80,7 @@ public sealed class SelectHostCarView : OrbViewBase
         marker.Rect.AnchorMin = marker.Rect.AnchorMax = new Vector2(1, 1);
         marker.Rect.AnchoredPosition = new Vector2(-22, -22);
         marker.RaycastTarget = false;
+        marker.Owner.SetActive(false);
         cell.Owner.SetActive(false);
     }
 
@@ -151,7 +152,8 @@ public sealed class SelectHostCarView : OrbViewBase
             var saved = Archive.GetBossHostCarId();
             var pick = PreSelection(offered);
             if (pick != saved) OrbLogger.LogWarning($"SelectHostCarView: the saved boss host car {saved} is not an offered host car; car {pick} is selected instead.");
-            carItems.Find(e => e.Name == pick.ToString(CultureInfo.InvariantCulture))?.GetComponent<UiButton>()?.Click();
+            // The entry's own selection, as a press on it would run it (the window takes no presses while it opens).
+            if (carItems.Exists(e => e.Name == pick.ToString(CultureInfo.InvariantCulture))) UpdateSelectCar(pick);
         }
         ModeScreens.FillRewardRow(Child(RewardListName), Child(RewardTemplateName), Archive.GetBossCfg().rewardIds, ModeScreens.SmallIconScale);
     }
