@@ -62,6 +62,8 @@ public static class ModeScreens
     public const string RewardReasonOneLife = "one_life_reward";
     public const string RewardListName = "rewardList";
     public const string RewardIconName = "RewardIcon";
+    /// <summary>The name of a cloned reward icon (never the template's, which is found by name).</summary>
+    public const string RewardCellName = "Reward";
     public const float SmallIconScale = 0.6f;
     public static readonly Color GreyButton = new(0.35f, 0.38f, 0.45f);
     public static readonly Color DimTint = new(0.5f, 0.5f, 0.5f, 1);
@@ -97,7 +99,7 @@ public static class ModeScreens
         {
             if (ConfigsManager.Instance.RewardItemSet.GetItem(id) is null) continue;
             var icon = SceneObject.Instantiate(template.Owner, row);
-            icon.Name = ModeScreens.RewardIconName;
+            icon.Name = RewardCellName;
             Shrink(icon, scale);
             icon.SetActive(true);
             Main.SetItemInfoByRewardId(icon.Transform, id);
