@@ -120,7 +120,7 @@ public abstract class LevelModeScene : LogicSceneBase
         {
             // A damaged save or table leaves the mode nothing to play: back to the main levels once
             // the scene switch that loaded this one is over.
-            TweenRunner.Of(Rt).DelayedCall(null, 0, LeaveForMain, ignoreTimeScale: true);
+            TweenRunner.Of(Rt).DelayedCall(OrbUIManager.Instance?.Owner, 0, LeaveForMain, ignoreTimeScale: true);
             return;
         }
         OrbUIManager.Instance?.ShowUI(ModeViewName);

@@ -33,9 +33,13 @@ public sealed class OneLifePassScene : LevelModeScene
         return groups > 0 ? activeIndex % groups * StagesPerGroup : activeIndex * StagesPerGroup;
     }
 
-    /// <summary>The challenge row of stage <paramref name="stage"/> (0-8) of the current window; null when the table has none.</summary>
+    /// <summary>
+    /// The challenge row of stage <paramref name="stage"/> (0-8) of the current window; null when the table
+    /// has none, or for a stage count outside the group (a damaged save), which would read the next group.
+    /// </summary>
     public static challengeItem? StageRow(int stage)
     {
+        if (stage is < 0 or >= StagesPerGroup) return null;
         var rows = ConfigsManager.Instance.challengeSet.list;
         var index = GroupStart(rows.Count, Archive.GetOneLifePassActiveIndex()) + stage;
         return index >= 0 && index < rows.Count ? rows[index] : null;
