@@ -41,9 +41,9 @@ public sealed class OneLifePassFailView : OrbViewBase
             var node = UiBuild.Rect(panel, AdNodeName, new Vector2(600, 380));
             node.AnchoredPosition = new Vector2(0, 40);
             var message = ScreenKit.Label(node, "Message", ModeTextIds.ReviveOrGiveUp, 32, ScreenKit.TextColor);
-            message.GetComponent<UiRect>()!.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(-20, 60));
+            message.GetComponent<UiRect>()!.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(-20, 90));
             var frame = UiBuild.Image(node, "IconFrame", ScreenKit.SpriteOf(SpriteKeys.Frame), Color.White, ImageType.Sliced, new Vector2(150, 150));
-            frame.Rect.AnchoredPosition = new Vector2(0, 20);
+            frame.Rect.AnchoredPosition = new Vector2(0, 5);
             frame.RaycastTarget = false;
             var icon = UiBuild.Image(frame, IconName, ScreenKit.SpriteOf(SpriteKeys.Arrow), Color.White, size: new Vector2(110, 110));
             icon.RaycastTarget = false;

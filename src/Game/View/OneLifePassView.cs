@@ -47,7 +47,7 @@ public sealed class OneLifePassView : OrbViewBase
                 number.Rect.Stretch();
             }
             var hint = ScreenKit.Line(root, HintName, TextIds.StartHint, 38, ScreenKit.TextColor, 0, 300, 60);
-            hint.GetComponent<UiRect>()!.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(-80, 60));
+            hint.GetComponent<UiRect>()!.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(-80, 100));
             ScreenKit.Button(root, CloseBtnName, ModeTextIds.Home, ModeScreens.GreyButton, new Vector2(0, 1), new Vector2(110, -60), new Vector2(180, 80), 34);
         });
 

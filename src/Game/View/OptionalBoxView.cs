@@ -38,10 +38,10 @@ public sealed class OptionalBoxView : OrbViewBase
         {
             ScreenKit.Dimmer(root, 0.6f);
             var panel = ScreenKit.Panel(root, "Panel", new Color(0.12f, 0.16f, 0.26f, 0.97f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 900), takesClicks: true);
-            var t = ScreenKit.Value(panel, TitleName, 50, ScreenKit.GoldColor);
+            var t = ScreenKit.Value(panel, TitleName, 42, ScreenKit.GoldColor);
             t.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 80));
             var c = ScreenKit.Value(panel, ContentName, 32, ScreenKit.TextColor);
-            c.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -115), new Vector2(-60, 70));
+            c.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(-60, 84));
             var grid = ScreenKit.Grid(panel, ContentParentName, Columns, CellSize, new Vector2(14, 16), new Vector2(600, 440));
             var gridRect = grid.GetComponent<UiRect>()!;
             gridRect.AnchorMin = gridRect.AnchorMax = gridRect.Pivot = new Vector2(0.5f, 1);

@@ -39,7 +39,7 @@ public sealed class SelectBossView : OrbViewBase
         ScreenKit.RegisterWindow<SelectBossView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);
-            var panel = ScreenKit.TitledPanel(root, "Panel", ModeTextIds.ChooseBoss, new Color(0.12f, 0.16f, 0.26f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 20), new Vector2(660, 1000));
+            var panel = ScreenKit.TitledPanel(root, "Panel", ModeTextIds.ChooseBoss, new Color(0.12f, 0.16f, 0.26f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 20), new Vector2(660, 1000), 48);
             var list = UiBuild.VerticalList(panel, ItemListName, new Vector2(620, 720), 16, new Edges(10, 10, 10, 10));
             list.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 20);
             BuildEntry(panel);
@@ -53,7 +53,7 @@ public sealed class SelectBossView : OrbViewBase
         var bg = UiBuild.Image(panel, EntryTemplateName, ScreenKit.SpriteOf(SpriteKeys.Panel), Color.White, ImageType.Sliced, EntrySize);
         var item = bg.AddComponent<SelectBossItem>();
         item.bg = bg;
-        item.levelName = ScreenKit.Value(bg, "levelName", 40, ScreenKit.GoldColor, TextAnchor.MiddleLeft);
+        item.levelName = ScreenKit.Value(bg, "levelName", 34, ScreenKit.GoldColor, TextAnchor.MiddleLeft);
         item.levelName.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(24, -14), new Vector2(-260, 56));
         var desc = ScreenKit.Label(bg, "desc", ModeTextIds.BossRewards, 28, ScreenKit.TextColor, TextAnchor.MiddleLeft);
         item.desc = desc.GetComponent<UiText>();
@@ -66,7 +66,7 @@ public sealed class SelectBossView : OrbViewBase
         layout.ChildAlignment = TextAnchor.MiddleLeft;
         item.rewardContainer = rewards;
         item.challengeBtn = ScreenKit.Button(bg, "challengeBtn", TextIds.Challenge, ScreenKit.GoColor, new Vector2(1, 0.5f), new Vector2(-125, -20), new Vector2(210, 96), 36);
-        var lockImg = UiBuild.Image(bg, "lockBtn", ScreenKit.SpriteOf(SpriteKeys.Button), ModeScreens.GreyButton, ImageType.Sliced, new Vector2(230, 130));
+        var lockImg = UiBuild.Image(bg, "lockBtn", ScreenKit.SpriteOf(SpriteKeys.Button), ModeScreens.GreyButton, ImageType.Sliced, new Vector2(250, 150));
         lockImg.Rect.AnchorMin = lockImg.Rect.AnchorMax = new Vector2(1, 0.5f);
         lockImg.Rect.AnchoredPosition = new Vector2(-125, -20);
         item.lockBtn = lockImg.AddComponent<UiButton>();

@@ -48,7 +48,7 @@ public sealed class SelectHostCarView : OrbViewBase
         ScreenKit.RegisterWindow<SelectHostCarView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);
-            var panel = ScreenKit.TitledPanel(root, "Panel", ModeTextIds.ChooseCar, new Color(0.12f, 0.16f, 0.26f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 20), new Vector2(660, 1000));
+            var panel = ScreenKit.TitledPanel(root, "Panel", ModeTextIds.ChooseCar, new Color(0.12f, 0.16f, 0.26f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 20), new Vector2(660, 1000), 48);
             var grid = ScreenKit.Grid(panel, CarListName, 4, CellSize, new Vector2(10, 12), new Vector2(620, 360));
             var gridRect = grid.GetComponent<UiRect>()!;
             gridRect.AnchorMin = gridRect.AnchorMax = gridRect.Pivot = new Vector2(0.5f, 1);
