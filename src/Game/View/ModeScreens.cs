@@ -109,8 +109,12 @@ public static class ModeScreens
     /// <summary>An icon drawn at <paramref name="scale"/> of its template's size, so rows lay it out at that size.</summary>
     public static void Shrink(SceneObject icon, float scale)
     {
-        if (scale == 1 || icon.GetComponent<UiRect>() is not { } r) return;
-        r.SizeDelta *= scale;
+        if (scale == 1) return;
+        foreach (var r in icon.GetComponentsInChildren<UiRect>(true))
+        {
+            r.SizeDelta *= scale;
+            r.AnchoredPosition *= scale;
+        }
         foreach (var text in icon.GetComponentsInChildren<UiText>(true)) text.FontSize = Math.Max(ScreenKit.MinFontSize, (int)(text.FontSize * scale));
     }
 

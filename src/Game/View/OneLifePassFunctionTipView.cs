@@ -18,12 +18,12 @@ public sealed class OneLifePassFunctionTipView : OrbViewBase
         ScreenKit.RegisterWindow<OneLifePassFunctionTipView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);
-            var panel = ScreenKit.Panel(root, "Panel", new Color(0.12f, 0.16f, 0.26f, 0.97f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(620, 640), takesClicks: true);
+            var panel = ScreenKit.Panel(root, "Panel", new Color(0.12f, 0.16f, 0.26f, 0.97f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(620, 720), takesClicks: true);
             ScreenKit.Line(panel, TitleName, ModeTextIds.OneLifeTitle, 52, ScreenKit.GoldColor, 1, -60, 80);
-            var badge = UiBuild.Image(panel, "Badge", ScreenKit.SpriteOf(SpriteKeys.Star), ScreenKit.GoldColor, size: new Vector2(140, 140));
-            badge.Rect.AnchoredPosition = new Vector2(0, 110);
+            var badge = UiBuild.Image(panel, "Badge", ScreenKit.SpriteOf(SpriteKeys.Star), ScreenKit.GoldColor, size: new Vector2(110, 110));
+            badge.Rect.AnchoredPosition = new Vector2(0, 170);
             badge.RaycastTarget = false;
-            ScreenKit.Line(panel, "Message", ModeTextIds.OneLifeIntro, 32, ScreenKit.TextColor, 0.5f, -70, 200).GetComponent<UiRect>()!.Stretch(40, 260, 40, 180);
+            ScreenKit.Line(panel, "Message", ModeTextIds.OneLifeIntro, 32, ScreenKit.TextColor, 0.5f, -70, 200).GetComponent<UiRect>()!.Stretch(40, 200, 40, 255);
             ScreenKit.Button(panel, CloseBtnName, TextIds.Close, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 100), 40);
         });
 

@@ -134,8 +134,9 @@ public sealed class SelectHostCarView : OrbViewBase
             entry.SetActive(true);
             if (entry.Transform.FindInDescendants(CarIconName)?.Owner.GetComponent<UiImage>() is { } icon)
             {
-                OrbAssetManager.Instance?.LoadSpriteAsync(Main.ItemIconPrefix + row.icon, icon);
-                icon.Color = Archive.HaveCar(id) ? Owned : NotOwned;
+                var tint = Archive.HaveCar(id) ? Owned : NotOwned;
+                icon.Color = tint;
+                OrbAssetManager.Instance?.LoadSpriteAsync(Main.ItemIconPrefix + row.icon, icon, img => img.Color = tint);
             }
             if (row.quality.Length > 0 && entry.Transform.FindInDescendants(QualityName)?.Owner.GetComponent<UiImage>() is { } frame)
                 OrbAssetManager.Instance?.LoadSpriteAsync(Main.ItemIconPrefix + row.quality[^1], frame);
