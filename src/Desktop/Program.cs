@@ -105,6 +105,7 @@ internal static class Program
         }
         else
         {
+            Game.Logic.Scenes.ModeAutopilot.Mode = options.Mode;
             Game.GameEntry.Boot(runtime, options.Autopilot, options.TestMode);
         }
 

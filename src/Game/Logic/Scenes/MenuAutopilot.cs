@@ -57,6 +57,27 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             notice.Hide();
             return;
         }
+        // The one-life introduction (it opens the mode's entrance) and the mode windows are closed.
+        if (ui.IsShowUI<OneLifePassFunctionTipView>() && ui.GetUI<OneLifePassFunctionTipView>() is { isAnimation: false } intro)
+        {
+            intro.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<OneLifePassInfoView>() && ui.GetUI<OneLifePassInfoView>() is { isAnimation: false } entrance)
+        {
+            entrance.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<SelectBossView>() && ui.GetUI<SelectBossView>() is { isAnimation: false } bosses)
+        {
+            bosses.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<SelectHostCarView>() && ui.GetUI<SelectHostCarView>() is { isAnimation: false } hostCar)
+        {
+            hostCar.OnClose();
+            return;
+        }
         if (scene.pause)
         {
             // A new press for every run: the last one, still held, is let go first.

@@ -87,6 +87,7 @@ public sealed class OneLifePassScene : LevelModeScene
     {
         if (pause) return;
         pause = true;
+        Log.Info($"OneLifePassScene: stage {Archive.GetOneLifePassCmpLevelCount() + 1} cleared in level {levelCfg?.id}.");
         if (OrbUIManager.Instance is { } ui)
         {
             if (ui.IsShowUI<BattleView>()) ui.HideUI<BattleView>();
@@ -94,6 +95,5 @@ public sealed class OneLifePassScene : LevelModeScene
         }
         ResHelper.StopAllSound();
         ResHelper.PlaySound(MainScene.WinSound);
-        Log.Info($"OneLifePassScene: stage {Archive.GetOneLifePassCmpLevelCount()} cleared in level {levelCfg?.id}.");
     }
 }
