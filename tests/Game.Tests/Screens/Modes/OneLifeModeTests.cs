@@ -210,6 +210,25 @@ public sealed class OneLifeModeTests : ScreenFixture
         Assert.True(Ui.IsShowUI<OneLifePassInfoView>());
     }
 
+    [Fact]
+    public void A_network_lost_during_the_doubling_video_still_moves_on_after_the_one_grant()
+    {
+        EnterStage(cleared: 2);
+        var end = Win();
+        var item = end.rewardItemCfg!.id;
+        var before = Archive.GetItemCount(item);
+        end.OnAd();
+        RunSeconds(1);
+        Platform.Options.SetOption("network=none");
+        RunSeconds(4);
+        Assert.Equal(2 * end.rewardCount, Archive.GetItemCount(item) - before);
+        Assert.False(Ui.IsShowUI<OneLifePassEndView>());
+        Assert.Same(OneLifePassScene.StageRow(3), Stage.oneLifePassLevelCfg);
+        end.OnAd();
+        end.OnEnd1();
+        Assert.Equal(2 * end.rewardCount, Archive.GetItemCount(item) - before);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]
