@@ -87,6 +87,7 @@ public abstract class LevelFixture : IDisposable
         SingletonBase<Game.Logic.Scenes.LogicSceneManager>.ResetForTests();
         SingletonBase<InputManager>.ResetForTests();
         Game.View.MainView.ResetForTests();
+        QuestManager.ResetForTests();
         Game.Logic.Scenes.MainScene.ResetForTests();
         Main.ResetForTests();
         Game.Framework.OrbUIManager.ResetForTests();
