@@ -15,7 +15,7 @@ public sealed class DailyQuestItem : Component
     public const string NameTextName = "nameText", DescTextName = "descText", ProgressTextName = "progressText", ProgressBarName = "progressBar";
     public const string GoButtonName = "goButton", ClaimButtonName = "claimButton", CompletedMarkName = "completedMark", ClaimedNodeName = "claimedNode", ButtonLightName = "buttonLight";
     public const string ProgressFormat = "{0}/{1}";
-    public const float Width = 600, Height = 150;
+    public const float Width = 600, Height = 166;
 
     public UiText? nameText, descText, progressText;
     public UiImage? progressBar;
@@ -30,11 +30,12 @@ public sealed class DailyQuestItem : Component
         var row = ScreenKit.Panel(parent, name, new Color(0.16f, 0.2f, 0.3f, 0.95f), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, Height), takesClicks: true);
         row.Rect.Pivot = new Vector2(0.5f, 1);
         var title = ScreenKit.Value(row, NameTextName, 34, ScreenKit.GoldColor, TextAnchor.MiddleLeft);
-        title.Rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -10), new Vector2(390, 44));
+        title.Rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -8), new Vector2(400, 44));
         var desc = ScreenKit.Value(row, DescTextName, ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.MiddleLeft);
         desc.Bold = false;
-        desc.Rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -54), new Vector2(390, 38));
-        var bar = ScreenKit.FilledBar(row, ProgressBarName, new Vector2(0, 0), new Vector2(217, 32), new Vector2(390, 36), ScreenKit.GoColor);
+        // Two lines: the longer descriptions wrap.
+        desc.Rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -50), new Vector2(400, 68));
+        var bar = ScreenKit.FilledBar(row, ProgressBarName, new Vector2(0, 0), new Vector2(222, 28), new Vector2(400, 34), ScreenKit.GoColor);
         var count = ScreenKit.Value(bar.Rect.Transform.Parent!.Owner.GetComponent<UiRect>()!, ProgressTextName, ScreenKit.MinFontSize, ScreenKit.TextColor);
         count.Rect.Stretch();
         var light = UiBuild.Image(row, ButtonLightName, ScreenKit.SpriteOf(SpriteKeys.Circle), ScreenKit.GoldColor.WithAlpha(0.35f), size: new Vector2(190, 120));

@@ -25,7 +25,7 @@ public sealed class DailyQuestView : OrbViewBase, IUpdateHook
     public const string ChestOpenedName = "ChestOpened";
     public const string ReadyMarkName = "Ready";
     public const string RewardReason = "daily quest";
-    public const float RowStep = 156;
+    public const float RowStep = 172;
 
     public UiRect? contentParams;
     public UiImage? progressBar;
@@ -47,16 +47,16 @@ public sealed class DailyQuestView : OrbViewBase, IUpdateHook
         {
             MenuSprites.Register(Runtime.Current);
             ScreenKit.Dimmer(root, 0.6f);
-            var panel = ScreenKit.TitledPanel(root, "Panel", TextIds.DailyQuests, new Color(0.1f, 0.13f, 0.22f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 0), new Vector2(660, 1180));
+            var panel = ScreenKit.TitledPanel(root, "Panel", TextIds.DailyQuests, new Color(0.1f, 0.13f, 0.22f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 0), new Vector2(660, 1200));
             var close = UiBuild.Image(panel, CloseBtnName, ScreenKit.SpriteOf(SpriteKeys.Close), Color.White, size: new Vector2(72, 72));
             close.Rect.AnchorMin = close.Rect.AnchorMax = new Vector2(1, 1);
             close.Rect.AnchoredPosition = new Vector2(-44, -44);
             close.AddComponent<UiButton>();
             var refresh = ScreenKit.Label(panel, "NewQuestsIn", TextIds.NewQuestsIn, ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.MiddleRight);
-            refresh.GetComponent<UiRect>()!.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(1, 0.5f), new Vector2(60, -128), new Vector2(380, 40));
+            refresh.GetComponent<UiRect>()!.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(1, 0.5f), new Vector2(60, -118), new Vector2(380, 40));
             var countdown = ScreenKit.Value(panel, CountdownName, 32, ScreenKit.GoldColor, TextAnchor.MiddleLeft);
-            countdown.Rect.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 0.5f), new Vector2(72, -128), new Vector2(200, 40));
-            var bar = ScreenKit.FilledBar(panel, ProgressBarName, new Vector2(0.5f, 1), new Vector2(-20, -250), new Vector2(520, 30), ScreenKit.GoldColor);
+            countdown.Rect.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 0.5f), new Vector2(72, -118), new Vector2(200, 40));
+            var bar = ScreenKit.FilledBar(panel, ProgressBarName, new Vector2(0.5f, 1), new Vector2(-20, -215), new Vector2(520, 30), ScreenKit.GoldColor);
             bar.Rect.Transform.Parent!.Owner.GetComponent<UiImage>()!.RaycastTarget = false;
             for (var i = 0; i < QuestManager.CHEST_COUNT; i++)
             {
@@ -64,7 +64,7 @@ public sealed class DailyQuestView : OrbViewBase, IUpdateHook
                 var x = -20 - 260 + 520f * need / QuestManager.MAX_QUESTS;
                 var chest = UiBuild.Image(panel, ChestPrefix + i, ScreenKit.SpriteOf(SpriteKeys.Panel), ScreenKit.PanelColor, ImageType.Sliced, new Vector2(84, 84));
                 chest.Rect.AnchorMin = chest.Rect.AnchorMax = new Vector2(0.5f, 1);
-                chest.Rect.AnchoredPosition = new Vector2(x, -250);
+                chest.Rect.AnchoredPosition = new Vector2(x, -215);
                 chest.AddComponent<UiButton>();
                 foreach (var (name, key) in new[] { (ChestIconName, MenuSprites.Chest), (ChestOpenedName, MenuSprites.ChestOpen) })
                 {
@@ -81,7 +81,7 @@ public sealed class DailyQuestView : OrbViewBase, IUpdateHook
             }
             var content = UiBuild.Rect(panel, ContentName, new Vector2(DailyQuestItem.Width, RowStep * QuestManager.MAX_QUESTS));
             content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
-            content.AnchoredPosition = new Vector2(0, -336);
+            content.AnchoredPosition = new Vector2(0, -300);
             DailyQuestItem.Build(content, RowTemplateName).Owner.SetActive(false);
         });
 

@@ -34,7 +34,7 @@ public sealed class GameView : OrbViewBase, IUpdateHook, IRemoveHook
     public const string BoxAdScene = "game_box";
     public const string BoxRewardSource = "game box";
     public const string FreeCarReason = "free car";
-    public const float BarScale = 1.4f;
+    public const float BarScale = 2f;
 
     public const string RankViewName = "RankView", WatchAdRewardViewName = "WatchAdRewardView", ChristmasViewName = "ChristmasView";
     public const string SelectBossViewName = MainScene.SelectBossViewName, OneLifePassInfoViewName = MainScene.OneLifePassInfoViewName;
