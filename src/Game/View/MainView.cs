@@ -37,7 +37,7 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
     public const string PageButtonPrefix = "pageBtn";
     public const string SelectChildName = "Select";
     public const int GaragePage = 0, MainPage = 1, ShopPage = 2;
-    public static readonly float BottomY = 59, BottomYVideoMode = -70;
+    public const float BottomY = 59, BottomYVideoMode = -70;
 
     public const string CarViewName = "CarView";
     public const string GameViewName = nameof(GameView);
