@@ -38,9 +38,8 @@ public sealed class DailyQuestView : OrbViewBase, IUpdateHook
 
     private DailyQuestItem? template;
     private string shownDate = "";
-    private readonly Action refreshAction;
-
-    public DailyQuestView() => refreshAction = RefreshUI;
+    // Made in Init: a delegate made in the constructor would be copied with the template and call the template.
+    private Action? refreshAction;
 
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<DailyQuestView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
@@ -100,6 +99,7 @@ public sealed class DailyQuestView : OrbViewBase, IUpdateHook
             chestOpenedNodes[i] = chest?.FindChildByName(ChestOpenedName)?.Owner;
         }
         ScreenKit.OnClick(this, CloseBtnName, () => Hide());
+        refreshAction = RefreshUI;
     }
 
     public override void OnShow()

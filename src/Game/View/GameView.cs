@@ -48,12 +48,11 @@ public sealed class GameView : OrbViewBase, IUpdateHook, IRemoveHook
     public UiRect? levelParent;
     public UiButton? boxBtn, adRewardBtn, freeCarBtn, halloweenBtn, signBtn, xmasBtn, oneLifeBtn, bossBtn, rankBtn, sellOffBtn, dailyQuestBtn;
 
-    private readonly Action refreshAction;
+    // Made in Init: a delegate made in the constructor would be copied with the template and call the template.
+    private Action? refreshAction;
     private bool redrawPending;
     /// <summary>How many times the level bar was built (the benchmarks read it).</summary>
     public int LevelBarBuilds { get; private set; }
-
-    public GameView() => refreshAction = Refresh;
 
     // Each entry: its button, the screens or scenes it needs, its icon and label, and its column (0 left, 1 right) and row.
     private static readonly (string Name, string Icon, int Text, int Column, int Row)[] Entries =
@@ -138,6 +137,7 @@ public sealed class GameView : OrbViewBase, IUpdateHook, IRemoveHook
         rankBtn = Button(nameof(rankBtn), OnRank);
         sellOffBtn = Button(nameof(sellOffBtn), OnShop);
         dailyQuestBtn = Button(nameof(dailyQuestBtn), OnDailyQuest);
+        refreshAction = Refresh;
         EventDispatcher.Singleton.AddListener(EventID.RedDotDataChange, refreshAction);
         RefreshNow();
     }

@@ -84,13 +84,8 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
     // A page asked for while the menu was hidden or animating; the show applies it instead of the main page.
     private int requestedPage = -1;
     private bool redrawPending;
-    private readonly Action refreshAction, redPointsAction;
-
-    public MainView()
-    {
-        refreshAction = refresh;
-        redPointsAction = RefreshRedPoints;
-    }
+    // Made in Init: delegates made in the constructor would be copied with the template and call the template.
+    private Action? refreshAction, redPointsAction;
 
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<MainView>(catalogue, OrbLayer.Bottom, AnimationType.Fade, true, root =>
@@ -136,6 +131,8 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
         ScreenKit.OnClick(this, SignBtnName, OnSign);
         ScreenKit.OnClick(this, PrivacyBtnName, OpenPrivacy);
         ScreenKit.OnClick(this, GMBtnName, OnOpenGM);
+        refreshAction = refresh;
+        redPointsAction = RefreshRedPoints;
         var events = EventDispatcher.Singleton;
         events.AddListener(EventID.CoinChange, refreshAction);
         events.AddListener(EventID.DiamondChange, refreshAction);
