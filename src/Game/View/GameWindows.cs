@@ -8,6 +8,7 @@ public static class GameWindows
     /// <summary>The windows a screenshot run can open by name.</summary>
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
         nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
+        nameof(GameView), nameof(DailyQuestView),
         nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
         nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView)];
 
@@ -15,6 +16,8 @@ public static class GameWindows
     {
         ItemSprites.Register(catalogue);
         MainView.Register(catalogue);
+        GameView.Register(catalogue);
+        DailyQuestView.Register(catalogue);
         BattleView.Register(catalogue);
         EndView.Register(catalogue);
         FailView.Register(catalogue);
