@@ -151,7 +151,9 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
         ScreenKit.ShowIfReachable(settingBtn, true, SettingViewName);
         ScreenKit.ShowIfReachable(signBtn, true, SignViewName);
         ResHelper.PlayBGM(MusicId);
-        refresh();
+        // Drawn at once (not on the next frame), so a page button whose page is not built never flashes up.
+        redrawPending = false;
+        RefreshRedPointsNow();
         var ui = OrbUIManager.Instance;
         if (LogicSceneManager.Singleton.GetCurScene<MainScene>() is { } scene && ui is not null
             && !ui.IsShowUI(MainScene.OneLifePassInfoViewName) && !ui.IsShowUI(MainScene.SelectBossViewName))
