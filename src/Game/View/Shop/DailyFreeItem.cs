@@ -7,7 +7,7 @@ namespace Game.View;
 /// <summary>One free box of the shop: its picture, name, what it holds, the openings left today, the video button and the "i" button.</summary>
 public sealed class DailyFreeItem : Component
 {
-    public static readonly Vector2 Size = new(212, 440);
+    public static readonly Vector2 Size = new(212, 500);
 
     public UiImage? Bg;
     public UiImage? Icon;
@@ -27,7 +27,7 @@ public sealed class DailyFreeItem : Component
         item.Icon = ShopArt.Picture(bg, nameof(Icon), SpriteKeys.Star, Color.White, top, new Vector2(-14, -136), new Vector2(96, 96));
         item.Count = ShopArt.Text(bg, nameof(Count), ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.UpperCenter, top, new Vector2(0, -262), new Vector2(200, 136));
         item.Count.Bold = false;
-        item.Timer = ShopArt.Text(bg, nameof(Timer), ScreenKit.MinFontSize, new Color(0.75f, 0.85f, 1f), TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(204, 36));
+        item.Timer = ShopArt.Text(bg, nameof(Timer), ScreenKit.MinFontSize, new Color(0.75f, 0.85f, 1f), TextAnchor.MiddleCenter, new Vector2(0.5f, 0), new Vector2(0, 126), new Vector2(206, 70));
         var buy = ScreenKit.VideoButton(bg, nameof(BuyBtn), ShopTextIds.Open, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(196, 72), 32);
         ScreenKit.ShowVideoIcon(buy, true);
         item.BuyBtn = buy;

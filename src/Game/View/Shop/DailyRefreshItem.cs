@@ -7,7 +7,7 @@ namespace Game.View;
 /// <summary>One limited-time offer: icon, name, description and its price on a coin or a diamond button.</summary>
 public sealed class DailyRefreshItem : Component
 {
-    public static readonly Vector2 Size = new(326, 330);
+    public static readonly Vector2 Size = new(326, 360);
 
     public UiImage? Bg;
     public UiImage? Icon;
@@ -24,9 +24,9 @@ public sealed class DailyRefreshItem : Component
         var item = bg.AddComponent<DailyRefreshItem>();
         item.Bg = bg;
         var top = new Vector2(0.5f, 1);
-        item.Title = ShopArt.Text(bg, nameof(Title), 30, ScreenKit.GoldColor, TextAnchor.MiddleCenter, top, new Vector2(0, -32), new Vector2(310, 44));
-        item.Icon = ShopArt.Picture(bg, nameof(Icon), SpriteKeys.Star, Color.White, top, new Vector2(0, -104), new Vector2(90, 90));
-        item.Description = ShopArt.Text(bg, nameof(Description), ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.UpperCenter, top, new Vector2(0, -202), new Vector2(306, 100));
+        item.Title = ShopArt.Text(bg, nameof(Title), ScreenKit.MinFontSize, ScreenKit.GoldColor, TextAnchor.MiddleCenter, top, new Vector2(0, -44), new Vector2(310, 72));
+        item.Icon = ShopArt.Picture(bg, nameof(Icon), SpriteKeys.Star, Color.White, top, new Vector2(0, -126), new Vector2(84, 84));
+        item.Description = ShopArt.Text(bg, nameof(Description), ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.UpperCenter, top, new Vector2(0, -222), new Vector2(306, 100));
         item.Description.Bold = false;
         var bottom = new Vector2(0.5f, 0);
         item.CoinButton = ShopArt.PriceButton(bg, nameof(CoinButton), bottom, new Vector2(0, 48), new Vector2(230, 70), ShopArt.CoinMarkName);

@@ -7,7 +7,7 @@ namespace Game.View;
 /// <summary>One item of the bag: background, icon, grade frame, "x count" and the item's kind.</summary>
 public sealed class StorageItem : Component
 {
-    public static readonly Vector2 Size = new(200, 250);
+    public static readonly Vector2 Size = new(200, 280);
 
     public UiImage? bg;
     public UiImage? icon;
@@ -24,7 +24,7 @@ public sealed class StorageItem : Component
         e.quality = ShopArt.Picture(back, nameof(quality), SpriteKeys.Frame, Color.White, top, new Vector2(0, -84), new Vector2(140, 140));
         e.icon = ShopArt.Picture(back, nameof(icon), SpriteKeys.Star, Color.White, top, new Vector2(0, -84), new Vector2(96, 96));
         e.countTxt = ShopArt.Text(back, nameof(countTxt), 30, ScreenKit.TextColor, TextAnchor.MiddleCenter, top, new Vector2(0, -178), new Vector2(190, 40));
-        e.typeTxt = ShopArt.Text(back, nameof(typeTxt), ScreenKit.MinFontSize, new Color(0.75f, 0.85f, 1f), TextAnchor.MiddleCenter, top, new Vector2(0, -220), new Vector2(194, 40));
+        e.typeTxt = ShopArt.Text(back, nameof(typeTxt), ScreenKit.MinFontSize, new Color(0.75f, 0.85f, 1f), TextAnchor.MiddleCenter, top, new Vector2(0, -236), new Vector2(194, 70));
         e.typeTxt.Bold = false;
         return e;
     }
