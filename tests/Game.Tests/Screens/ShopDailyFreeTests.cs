@@ -54,6 +54,27 @@ public sealed class ShopDailyFreeTests : ScreenFixture
     }
 
     [Fact]
+    public void A_player_opens_free_coins_after_a_video_watches_the_cards_fly_and_leaves_with_more_coins()
+    {
+        Unshield();
+        Open<ShopView>();
+        var (coins, videos) = (Archive.GetCoin(), Archive.GetTotalAdCount());
+        // The first open button on screen is the first free box's: the coins.
+        Assert.All(ConfigsManager.Instance.dayFreeSet.list[0].rewardPoolIds, id => Assert.Equal(Archive.ItemCoin, ConfigsManager.Instance.RewardItemSet.GetItem(id)!.itemId));
+        Click(nameof(DailyFreeItem.BuyBtn));
+        RunSeconds(1.5f);
+        Assert.True(Ui.IsShowUI<OpenBoxView>());
+        RunSeconds(2);
+        Assert.NotEmpty(Window<OpenBoxView>().Cards());
+        Click(OpenBoxView.CloseBtnName);
+        RunSeconds(0.5f);
+        Assert.False(Ui.IsShowUI<OpenBoxView>());
+        Assert.True(Archive.GetCoin() > coins);
+        Assert.Equal(videos + 1, Archive.GetTotalAdCount());
+        Assert.True(Ui.IsShowUI<ShopView>());
+    }
+
+    [Fact]
     public void Again_on_a_free_box_costs_another_watched_video_and_counts_it_once()
     {
         Unshield();

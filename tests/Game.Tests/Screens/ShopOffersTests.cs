@@ -1,4 +1,5 @@
 using Data.Config;
+using Engine;
 using Engine.UI;
 using Game.Tests.Level;
 using Game.View;
@@ -105,6 +106,15 @@ public sealed class ShopOffersTests : ScreenFixture
         public string GetTrueCurrentScene() => "shop";
         public string GetNormalizedSceneName(string viewName) => viewName;
         public void TrackRes(string resType, string changeType, int changeNum, string reason) => Reports.Add((changeType, changeNum, reason));
+    }
+
+    [Fact]
+    public void An_offer_in_a_currency_other_than_coins_or_diamonds_shows_neither_button()
+    {
+        Rows.Make(ConfigsManager.Instance.limitTimeRefreshRewardSet, ConfigsManager.Instance.limitTimeRefreshRewardSet.GetItem(1)!, ("itemType", 3));
+        var entry = OpenWithOffers(1, 2).Entries<DailyRefreshItem>(ShopView.DailyRefreshParentName);
+        Assert.Equal((false, false), (entry[0].CoinButton!.Owner.ActiveSelf, entry[0].DiamondButton!.Owner.ActiveSelf));
+        Assert.Equal((false, true), (entry[1].CoinButton!.Owner.ActiveSelf, entry[1].DiamondButton!.Owner.ActiveSelf));
     }
 
     // ---------------- special offers ----------------
@@ -229,6 +239,28 @@ public sealed class ShopOffersTests : ScreenFixture
         Assert.Null(ShopView.Price(realMoney, "test pack"));
         Assert.Null(ShopView.Price(null, "test pack"));
         Assert.Equal(30, ShopView.Price(ConfigsManager.Instance.iapSet.GetItem(2), "test pack"));
+    }
+
+    [Fact]
+    public void Offers_and_packs_priced_off_the_diamond_scale_cannot_be_bought_and_a_pack_whose_first_reward_has_no_row_shows_no_count()
+    {
+        var t = ConfigsManager.Instance;
+        var pack = t.putongLiBaoSet.list[0];
+        Rows.Make(t.putongLiBaoSet, pack, ("iapId", 1), ("rewardIds", new List<int> { 99_999, pack.rewardIds[1] }));
+        Rows.Make(t.teJiaLiBaoSet, t.teJiaLiBaoSet.GetItem(1006)!, ("iapId", 1));
+        using var log = Log.Capture();
+        var shop = OpenWithSpecials(1006);
+        var entry = shop.Entries<PackItem>(ShopView.PackListName)[0];
+        Assert.Equal("", entry.desc!.Text);
+        Assert.False(entry.buyBtn!.Interactable);
+        Assert.False(shop.Entries<SellOffItem>(ShopView.SellOffListName)[0].buyBtn!.Interactable);
+        Assert.Single(log.Errors, e => e.Text.Contains("product 1 of ordinary pack " + pack.id, StringComparison.Ordinal));
+        Assert.Single(log.Errors, e => e.Text.Contains("product 1 of special offer 1006", StringComparison.Ordinal));
+        var diamonds = Archive.GetDiamond();
+        shop.BuyPack(pack, entry.item);
+        shop.BuySellOff(shop.Entries<SellOffItem>(ShopView.SellOffListName)[0]);
+        Assert.Equal(diamonds, Archive.GetDiamond());
+        Assert.Equal([1006], Archive.GetTeJiaLiBaoItemIds());
     }
 
     // ---------------- packs ----------------
