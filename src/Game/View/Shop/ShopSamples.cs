@@ -15,15 +15,14 @@ public static class ShopSamples
         switch (window)
         {
             case nameof(ShopView):
-                // The page sits inside the main menu, between its counters and its bottom bar.
-                ui.ShowUI<MainView>();
                 Archive.SetTeJiaLiBaoItemIds([1006, 1010]);
                 Archive.UpdateTeJiaLiBaoRefreshTime();
                 Archive.SetTeJiaLiBaoNeedRefresh(true);
                 Archive.SetLimitTimeLiBaoItemIds([1, 2, 3, 4]);
                 Archive.UpdateLimitTimeRefreshLastTime();
                 Archive.AddDayFreeAdCount(ConfigsManager.Instance.dayFreeSet.list[0].id);
-                ui.ShowUI<ShopView>();
+                // Through the menu's shop tab, as a player opens it: the page sits between the menu's counters and its bar.
+                ui.ShowUI<MainView>(menu => menu.OnTouchButton(MainView.ShopPage, false));
                 break;
             case nameof(OpenBoxView):
                 Main.ShowRewardsUseBaoXiang(

@@ -9,7 +9,7 @@ using Game.Framework;
 namespace Game.View;
 
 /// <summary>
-/// The main menu's shop page: a scrolling column of four sections between the menu's counters and its
+/// The main menu's shop page (a page window under the menu's bar, on the menu's layer): a scrolling column of four sections between the menu's counters and its
 /// bottom bar (the free boxes, the limited-time offers with their countdown, the special offers and the
 /// packs). Each section hides while it has nothing to show. While the page is up, a 1 s tick keeps the
 /// limited-time offers and a 2 s tick the special offers.
@@ -32,7 +32,7 @@ public sealed partial class ShopView : OrbViewBase
     public const string PackEntryPrefix = "Pack_";
     /// <summary>The page leaves the main menu's counters above it and its bottom bar below it uncovered.</summary>
     public const float TopMargin = 112f;
-    public const float BottomMargin = 180f;
+    public const float BottomMargin = 132f;
     public const float RefreshTickSeconds = 1f;
     public const float SpecialOfferTickSeconds = 2f;
 
@@ -51,7 +51,7 @@ public sealed partial class ShopView : OrbViewBase
     public const string PackReason = "pack";
 
     public static void Register(AssetCatalogue catalogue) =>
-        ScreenKit.RegisterWindow<ShopView>(catalogue, OrbLayer.Middle, AnimationType.Fade, true, root =>
+        ScreenKit.RegisterWindow<ShopView>(catalogue, OrbLayer.Bottom, AnimationType.Fade, true, root =>
         {
             var back = UiBuild.Image(root, "Back", ScreenKit.SpriteOf(SpriteKeys.White), new Color(0.05f, 0.06f, 0.1f, 0.96f));
             back.Rect.Stretch(0, BottomMargin, 0, TopMargin);
