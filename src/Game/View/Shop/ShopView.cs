@@ -32,7 +32,7 @@ public sealed partial class ShopView : OrbViewBase
     public const string PackEntryPrefix = "Pack_";
     /// <summary>The page leaves the main menu's counters above it and its bottom bar below it uncovered.</summary>
     public const float TopMargin = 112f;
-    public const float BottomMargin = 132f;
+    public const float BottomMargin = 200f;
     public const float RefreshTickSeconds = 1f;
     public const float SpecialOfferTickSeconds = 2f;
 
@@ -54,9 +54,9 @@ public sealed partial class ShopView : OrbViewBase
         ScreenKit.RegisterWindow<ShopView>(catalogue, OrbLayer.Bottom, AnimationType.Fade, true, root =>
         {
             var back = UiBuild.Image(root, "Back", ScreenKit.SpriteOf(SpriteKeys.White), new Color(0.05f, 0.06f, 0.1f, 0.96f));
-            back.Rect.Stretch(0, BottomMargin, 0, TopMargin);
+            back.Rect.Stretch(0, 0, 0, TopMargin);
             var list = UiBuild.VerticalList(back, ListName, new Vector2(100, 100), 18, new Edges(20, 16, 20, 30));
-            list.GetComponent<UiRect>()!.Stretch();
+            list.GetComponent<UiRect>()!.Stretch(0, BottomMargin, 0, 0);
             var content = list.Content!;
             Section(content, DailyFreeFrameName, ShopTextIds.DailyFree, DailyFreeParentName, 3, DailyFreeItem.Size, null);
             Section(content, DailyRefreshFrameName, ShopTextIds.LimitedOffers, DailyRefreshParentName, 2, DailyRefreshItem.Size, RefreshTextName);
