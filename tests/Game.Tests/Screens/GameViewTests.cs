@@ -59,12 +59,14 @@ public sealed class GameViewTests : ScreenFixture
         Archive.SetTeJiaLiBaoItemIds([1001]);
         Redraw();
         Game.ShowAllBtn();
-        Assert.All(new[] { Game.rankBtn, Game.signBtn, Game.adRewardBtn, Game.xmasBtn, Game.halloweenBtn, Game.boxBtn, Game.bossBtn, Game.oneLifeBtn, Game.sellOffBtn },
+        Assert.All(new[] { Game.rankBtn, Game.signBtn, Game.adRewardBtn, Game.xmasBtn, Game.halloweenBtn, Game.bossBtn, Game.oneLifeBtn },
             b => Assert.False(Shown(b)));
-        Assert.True(Shown(Game.dailyQuestBtn));
+        // The box screen and the shop are built.
+        Assert.True(Shown(Game.dailyQuestBtn) && Shown(Game.boxBtn) && Shown(Game.sellOffBtn));
         var menu = Window<MainView>();
         menu.RefreshRedPointsNow();
-        Assert.Equal([false, true, false], menu.buttons.Select(b => b!.Owner.ActiveSelf));
+        // Of the menu's tabs the garage is not built; the battle page and the shop are.
+        Assert.Equal([false, true, true], menu.buttons.Select(b => b!.Owner.ActiveSelf));
     }
 
     [Fact]
@@ -198,10 +200,8 @@ public sealed class GameViewTests : ScreenFixture
         var row = ConfigsManager.Instance.AnythingSet.GetItem(AnythingRows.BoxContents)!;
         var fields = ConfigsManager.Instance.AnythingSet.Schema.Fields;
         fields.First(f => f.Name == "intValue").SetValue(row, k);
-        using var log = Log.Capture();
         Game.OpenBox();
-        // Without the box-opening screen the grant is noted in one line listing the rewards.
-        var line = Assert.Single(log.Entries, e => e.Text.Contains(Main.OpenBoxViewName, StringComparison.Ordinal)).Text;
-        Assert.Equal(drawn, line.Split(" x item ").Length - 1);
+        RunSeconds(OpenBoxView.FirstCardDelay + OpenBoxView.CardInterval * drawn + 1);
+        Assert.Equal(drawn, Window<OpenBoxView>().Cards().Count);
     }
 }

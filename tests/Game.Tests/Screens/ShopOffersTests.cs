@@ -122,6 +122,9 @@ public sealed class ShopOffersTests : ScreenFixture
     /// <summary>The shop open with these special offers, renewed just now.</summary>
     private ShopView OpenWithSpecials(params int[] ids)
     {
+        // Past the levels the menu asks for, after its first listing: it leaves the list alone for the hour.
+        while (Archive.TotalPassLevelCount() < ArchiveTables.Anything(Game.Table.AnythingRows.SpecialOfferLevels).intValue) Archive.AddPassLevelCount();
+        Archive.Preferences.SetInt(MainView.SpecialOfferFirstRunKey, 0);
         Archive.SetTeJiaLiBaoItemIds(ids.ToList());
         Archive.UpdateTeJiaLiBaoRefreshTime();
         Archive.SetTeJiaLiBaoNeedRefresh(true);

@@ -1,5 +1,6 @@
 using Data.Config;
 using Game.Common;
+using Game.Table;
 using Game.Framework;
 
 namespace Game.View;
@@ -15,9 +16,8 @@ public static class ShopSamples
         switch (window)
         {
             case nameof(ShopView):
-                Archive.SetTeJiaLiBaoItemIds([1006, 1010]);
-                Archive.UpdateTeJiaLiBaoRefreshTime();
-                Archive.SetTeJiaLiBaoNeedRefresh(true);
+                // Far enough on that the menu lists its first special offers.
+                while (Archive.TotalPassLevelCount() < ArchiveTables.Anything(AnythingRows.SpecialOfferLevels).intValue) Archive.AddPassLevelCount();
                 Archive.SetLimitTimeLiBaoItemIds([1, 2, 3, 4]);
                 Archive.UpdateLimitTimeRefreshLastTime();
                 Archive.AddDayFreeAdCount(ConfigsManager.Instance.dayFreeSet.list[0].id);
