@@ -83,8 +83,9 @@ public sealed class ChristmasView : OrbViewBase
     public override void OnShow()
     {
         base.OnShow();
-        if (Runtime.Preferences?.GetInt(FirstOpenKey, 0) == 1) return;
-        Runtime.Preferences?.SetInt(FirstOpenKey, 1);
+        var store = Archive.Preferences;
+        if (store.GetInt(FirstOpenKey, 0) == 1) return;
+        store.SetInt(FirstOpenKey, 1);
         TallyTracker.Instance?.TrackActivity(ActivityName, OpenAction);
     }
 
@@ -166,6 +167,7 @@ public sealed class ChristmasView : OrbViewBase
     private void Bind(XMasItem row, shengdanItem task)
     {
         var binding = new XMasBinding(this, task, ConfigsManager.Instance.RewardItemSet.GetItem(task.rewardId), row);
+        row.binding = binding;
         if (row.reward is { } icon) Main.SetItemInfoByRewardId(icon, task.rewardId);
         var claimed = Archive.IsShengDanItemCmp(task.id);
         var kind = task.taskType;

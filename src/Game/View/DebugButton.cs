@@ -1,4 +1,3 @@
-using Engine;
 using Game.Common;
 
 namespace Game.View;
@@ -14,7 +13,7 @@ public static class DebugButton
     /// <summary>Raised when the stored choice changes, so a shown main menu can follow it.</summary>
     public static event Action? Changed;
 
-    public static bool IsShown => GameConfig.isTestMode && (Runtime.Current?.Preferences?.GetInt(DebugButtonKey, 0) ?? 0) == 1;
+    public static bool IsShown => GameConfig.isTestMode && Archive.Preferences.GetInt(DebugButtonKey, 0) == 1;
 
     public static void ShowGMBtn() => Store(1);
 
@@ -22,8 +21,8 @@ public static class DebugButton
 
     private static void Store(int value)
     {
-        if (!GameConfig.isTestMode || Runtime.Current?.Preferences is not { } prefs) return;
-        prefs.SetInt(DebugButtonKey, value);
+        if (!GameConfig.isTestMode) return;
+        Archive.Preferences.SetInt(DebugButtonKey, value);
         Changed?.Invoke();
     }
 }

@@ -28,6 +28,8 @@ public sealed class XMasItem : Component
     public SceneObject? get;
     public UiImage? progressBar;
     public UiText? progress;
+    /// <summary>The task the row shows since the last refresh.</summary>
+    public XMasBinding? binding;
 
     /// <summary>The row's element tree, inactive: the screen copies it for each task.</summary>
     public static SceneObject BuildTemplate(Component parent, string name)
