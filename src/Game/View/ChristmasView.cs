@@ -178,6 +178,9 @@ public sealed class ChristmasView : OrbViewBase
             row.getBtn?.Owner.SetActive(false);
             row.buyBtn?.Owner.SetActive(false);
             row.get?.SetActive(claimed);
+            if (row.desc is not null) row.desc.Text = "";
+            if (row.progress is not null) row.progress.Text = "";
+            if (row.progressBar is not null) row.progressBar.FillAmount = 0;
             return;
         }
         binding.count = CurrentValue(kind);
