@@ -57,6 +57,17 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             notice.Hide();
             return;
         }
+        // Coming back to the window after a while opens the pause or the settings: they are closed again.
+        if (ui.IsShowUI<PauseView>() && ui.GetUI<PauseView>() is { isAnimation: false } pause)
+        {
+            pause.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<SettingView>() && ui.GetUI<SettingView>() is { isAnimation: false } settings)
+        {
+            settings.OnClose();
+            return;
+        }
         if (scene.pause)
         {
             // A new press for every run: the last one, still held, is let go first.
