@@ -20,7 +20,7 @@ public sealed class XMasItem : Component
     public const string ProgressName = "Progress";
     public const string PriceChildName = "Price";
     public const string PriceIconName = "Icon";
-    public const float Height = 150f;
+    public const float Height = 190f;
 
     public UiText? desc;
     public Transform? reward;
@@ -35,16 +35,18 @@ public sealed class XMasItem : Component
     public static SceneObject BuildTemplate(Component parent, string name)
     {
         var row = ScreenKit.Panel(parent, name, new Color(0.18f, 0.24f, 0.36f, 0.95f), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(640, Height));
-        ScreenKit.ItemIcon(row, RewardName, new Vector2(110, 110)).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(75, 0), new Vector2(110, 110));
+        ScreenKit.ItemIcon(row, RewardName, new Vector2(110, 110)).Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(75, 18), new Vector2(110, 110));
         var text = ScreenKit.Value(row, DescName, ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.MiddleLeft);
-        text.Rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(145, -8), new Vector2(310, 84));
-        ScreenKit.FilledBar(row, ProgressBarName, new Vector2(0, 0), new Vector2(225, 32), new Vector2(160, 26), ScreenKit.GoldColor);
-        var count = ScreenKit.Value(row, ProgressName, ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.MiddleLeft);
-        count.Rect.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0.5f), new Vector2(315, 32), new Vector2(150, 36));
+        // Three lines of description, then the bar with the count at the row's foot, under the button.
+        text.Rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(145, -8), new Vector2(320, 108));
+        ScreenKit.FilledBar(row, ProgressBarName, new Vector2(0, 0), new Vector2(275, 30), new Vector2(260, 26), ScreenKit.GoldColor);
+        var count = ScreenKit.Value(row, ProgressName, ScreenKit.MinFontSize, ScreenKit.TextColor, TextAnchor.MiddleRight);
+        count.Rect.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0.5f), new Vector2(-14, 30), new Vector2(215, 38));
 
         var right = new Vector2(1, 0.5f);
-        ScreenKit.Button(row, GetBtnName, TextIds.Claim, ScreenKit.GoColor, right, new Vector2(-90, 0), new Vector2(150, 80), 32);
-        var buy = ScreenKit.Button(row, BuyBtnName, 0, ScreenKit.GoColor, right, new Vector2(-90, 0), new Vector2(150, 80), 32);
+        var button = new Vector2(-90, 28);
+        ScreenKit.Button(row, GetBtnName, TextIds.Claim, ScreenKit.GoColor, right, button, new Vector2(150, 80), 32);
+        var buy = ScreenKit.Button(row, BuyBtnName, 0, ScreenKit.GoColor, right, button, new Vector2(150, 80), 32);
         // The price replaces the language label of the shared button shape.
         if (buy.Transform.FindChildByName(ScreenKit.LabelChildName) is { } label) SceneObject.DestroyImmediate(label.Owner);
         var icon = UiBuild.Image(buy, PriceIconName, ScreenKit.SpriteOf(SpriteKeys.Coin), Color.White, size: new Vector2(40, 40));
@@ -55,7 +57,7 @@ public sealed class XMasItem : Component
 
         var got = UiBuild.Image(row, GetMarkName, ScreenKit.SpriteOf(SpriteKeys.Check), ScreenKit.GoColor, size: new Vector2(70, 70));
         got.Rect.AnchorMin = got.Rect.AnchorMax = right;
-        got.Rect.AnchoredPosition = new Vector2(-90, 0);
+        got.Rect.AnchoredPosition = button;
         got.RaycastTarget = false;
 
         row.AddComponent<XMasItem>();
