@@ -34,7 +34,8 @@ public sealed class ChristmasView : OrbViewBase
     public const string FirstOpenKey = "christmas_opened";
     public static readonly Vector2 SceneImageSize = new(640, 300);
 
-    public Transform? sceneParent;
+    /// <summary>The header's stage view: it places the scene far from the level and shows its camera's texture.</summary>
+    public StageView? sceneParent;
     public UiRawImage? sceneImage;
     public ScrollView? itemList;
     public SceneObject? itemTemplate;
@@ -42,26 +43,28 @@ public sealed class ChristmasView : OrbViewBase
     public Transform? sceneRoot;
     public readonly List<XMasItem> items = new();
 
-    public static void Register(AssetCatalogue catalogue) =>
+    public static void Register(AssetCatalogue catalogue)
+    {
+        SeasonalScene.Register(catalogue);
         ScreenKit.RegisterWindow<ChristmasView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);
             var panel = ScreenKit.TitledPanel(root, "Panel", TextIds.SeasonalTitle, new Color(0.1f, 0.14f, 0.24f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 0), new Vector2(680, 1180));
-            var image = UiBuild.Rect(panel, SceneImageName, SceneImageSize);
-            image.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -100), SceneImageSize);
-            var raw = image.AddComponent<UiRawImage>();
-            raw.RaycastTarget = false;
+            var stage = StageView.Add(panel, SceneImageName, SceneImageSize);
+            stage.GetComponent<UiRect>()!.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -100), SceneImageSize);
             var list = UiBuild.VerticalList(panel, ItemListName, new Vector2(640, 620), 12, new Edges(0, 0, 0, 0));
             list.GetComponent<UiRect>()!.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(640, 620));
             list.Horizontal = false;
             XMasItem.BuildTemplate(panel, ItemTemplateName);
             ScreenKit.Button(panel, CloseBtnName, TextIds.Close, new Color(0.35f, 0.38f, 0.45f), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 84), 36);
         });
+    }
 
     public override void Init()
     {
         base.Init();
-        sceneImage = ScreenKit.Find<UiRawImage>(this, SceneImageName);
+        sceneParent = ScreenKit.Find<StageView>(this, SceneImageName);
+        sceneImage = sceneParent?.Image;
         itemList = ScreenKit.Find<ScrollView>(this, ItemListName);
         itemTemplate = Transform.FindInDescendants(ItemTemplateName)?.Owner;
         ScreenKit.OnClick(this, CloseBtnName, OnClose);
@@ -70,13 +73,7 @@ public sealed class ChristmasView : OrbViewBase
     public override void Show(bool isAnime = true)
     {
         base.Show(isAnime);
-        if (!sceneParent.IsAlive()) sceneParent = SeasonalScene.Anchor();
-        if (!sceneRoot.IsAlive())
-        {
-            var scene = SeasonalScene.Create(Runtime, sceneParent!);
-            sceneRoot = scene.Transform;
-            if (sceneImage is not null) sceneImage.Texture = scene.Target;
-        }
+        if (!sceneRoot.IsAlive() && sceneParent is not null) sceneRoot = sceneParent.Open(SeasonalScene.TemplatePath)?.Transform;
         RefreshItems();
     }
 
@@ -92,11 +89,8 @@ public sealed class ChristmasView : OrbViewBase
     public override void OnHide()
     {
         base.OnHide();
-        if (sceneRoot.IsAlive())
-        {
-            SceneObject.DestroyImmediate(sceneRoot!.Owner);
-            if (sceneImage is not null) sceneImage.Texture = null;
-        }
+        // Each show makes its own scene: this one goes with its texture.
+        sceneParent?.Close();
         sceneRoot = null;
     }
 

@@ -1,53 +1,33 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
 
 namespace Game.View;
 
 /// <summary>
-/// The winter scene above the seasonal event's list: snow on the ground and in the air, a tree with
-/// gift boxes and a car turning on the spot, seen by its own camera, which draws into a texture lent by
-/// the render-texture pool. The scene stands far from the level; destroying it gives the texture back.
+/// The winter stage above the seasonal event's list: snow on the ground and in the air, a tree with
+/// gift boxes and a car turning on the spot, seen by its own camera. The seasonal screen's stage view
+/// makes it from this template at each show and destroys it at each hide.
 /// </summary>
-public sealed class SeasonalScene : Component, IUpdateHook, IRemoveHook
+public sealed class SeasonalScene : Component, IStartHook, IUpdateHook
 {
-    public const string AnchorName = "SeasonalSceneAnchor";
+    public const string TemplatePath = "Stages/WinterScene";
     public const string RootName = "SeasonalScene";
-    public const string CameraName = "SceneCamera";
     public const string CarName = "Car";
     public const string SnowName = "Snow";
-    public const int TextureWidth = 640, TextureHeight = 300;
     public const float TurnDegreesPerSecond = 40f;
     public const float SnowFallSpeed = 0.8f;
     public const float SnowTop = 5f;
-    /// <summary>Far below the level, beyond every level camera's reach.</summary>
-    public static readonly Vector3 AnchorPosition = new(0, -5000, 0);
     private static readonly Color SnowColor = new(0.95f, 0.97f, 1f);
 
-    public RenderTexture? Target { get; private set; }
     private Transform? car;
     private readonly List<Transform> flakes = new();
-    private RenderTexturePool? pool;
 
-    /// <summary>A new object for the scene to stand under, far from the level.</summary>
-    public static Transform Anchor()
-    {
-        var anchor = new SceneObject(AnchorName);
-        anchor.Transform.Position = AnchorPosition;
-        return anchor.Transform;
-    }
+    public static void Register(AssetCatalogue catalogue) => catalogue.RegisterTemplate(TemplatePath, Build, RootName);
 
-    public static SeasonalScene Create(Runtime runtime, Transform parent)
+    private static void Build(SceneObject root)
     {
-        var root = new SceneObject(RootName, parent);
-        root.Transform.LocalPosition = Vector3.Zero;
-        var scene = root.AddComponent<SeasonalScene>();
-        scene.Build(runtime);
-        return scene;
-    }
-
-    private void Build(Runtime runtime)
-    {
-        var t = Transform;
+        var t = root.Transform;
         Add(PrimitiveShape.Box, t, "Ground", new Vector3(0, -0.05f, 0), new Vector3(14, 0.1f, 10), SnowColor);
         // The tree: a trunk and three tiers narrowing upwards, a star on top.
         Add(PrimitiveShape.Cylinder, t, "Trunk", new Vector3(-2.6f, 0.4f, 1), new Vector3(0.4f, 0.8f, 0.4f), new Color(0.45f, 0.28f, 0.15f));
@@ -73,7 +53,6 @@ public sealed class SeasonalScene : Component, IUpdateHook, IRemoveHook
         // The car turns on the spot.
         var carRoot = new SceneObject(CarName, t).Transform;
         carRoot.LocalPosition = new Vector3(1.2f, 0, 0);
-        car = carRoot;
         Add(PrimitiveShape.Box, carRoot, "Body", new Vector3(0, 0.45f, 0), new Vector3(1.3f, 0.45f, 2.4f), new Color(0.9f, 0.15f, 0.15f));
         Add(PrimitiveShape.Box, carRoot, "Cabin", new Vector3(0, 0.85f, -0.2f), new Vector3(1.1f, 0.4f, 1.1f), new Color(0.85f, 0.9f, 1f));
         foreach (var (x, z) in new[] { (-0.65f, 0.8f), (0.65f, 0.8f), (-0.65f, -0.8f), (0.65f, -0.8f) })
@@ -88,12 +67,10 @@ public sealed class SeasonalScene : Component, IUpdateHook, IRemoveHook
             var x = -6f + (i * 37 % 120) / 10f;
             var y = (i * 53 % 50) / 10f;
             var z = -2f + (i * 29 % 40) / 10f;
-            flakes.Add(Add(PrimitiveShape.Sphere, snow, "Flake", new Vector3(x, y, z), new Vector3(0.12f), Color.White));
+            Add(PrimitiveShape.Sphere, snow, "Flake", new Vector3(x, y, z), new Vector3(0.12f), Color.White);
         }
 
-        pool = RenderTexturePool.Of(runtime);
-        Target = pool.GetTemporary(TextureWidth, TextureHeight);
-        var cameraObject = new SceneObject(CameraName, t);
+        var cameraObject = new SceneObject(StageView.CameraChildName, t);
         cameraObject.Transform.LocalPosition = new Vector3(0, 2.6f, -7.5f);
         cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -102,7 +79,7 @@ public sealed class SeasonalScene : Component, IUpdateHook, IRemoveHook
         camera.Clear = CameraClear.SolidColor;
         camera.Background = new Color(0.1f, 0.16f, 0.32f);
         camera.FogOverride = false;
-        camera.TargetTexture = Target;
+        root.AddComponent<SeasonalScene>();
     }
 
     private static Transform Add(PrimitiveShape shape, Transform parent, string name, Vector3 at, Vector3 size, Color color)
@@ -111,6 +88,13 @@ public sealed class SeasonalScene : Component, IUpdateHook, IRemoveHook
         r.Transform.LocalPosition = at;
         r.Transform.LocalScale = size;
         return r.Transform;
+    }
+
+    public void Start()
+    {
+        car = Transform.FindChildByName(CarName);
+        flakes.Clear();
+        if (Transform.FindChildByName(SnowName) is { } snow) flakes.AddRange(snow.Children);
     }
 
     public void Update()
@@ -124,11 +108,5 @@ public sealed class SeasonalScene : Component, IUpdateHook, IRemoveHook
             if (p.Y < 0) p.Y += SnowTop;
             flake.LocalPosition = p;
         }
-    }
-
-    public void OnRemove()
-    {
-        if (Target is { } target) pool?.ReleaseTemporary(target);
-        Target = null;
     }
 }

@@ -148,7 +148,7 @@ public sealed class ChristmasViewTests : ScreenFixture
         {
             var view = Open<ChristmasView>();
             Assert.True(view.sceneRoot.IsAlive());
-            var camera = view.sceneRoot!.FindChildByName(SeasonalScene.CameraName)!.Owner.GetComponent<Camera>()!;
+            var camera = view.sceneRoot!.FindChildByName(StageView.CameraChildName)!.Owner.GetComponent<Camera>()!;
             Assert.NotNull(camera.TargetTexture);
             Assert.Same(camera.TargetTexture, view.sceneImage!.Texture);
             Assert.Equal(lent + 1, pool.LentCount);
