@@ -146,7 +146,8 @@ public sealed class BattleView : OrbViewBase, IUpdateHook
 
     public void Update()
     {
-        if (!isShow || OrbUIManager.Instance is not { } ui || ui.IsShowUI<PauseView>()) return;
+        // Only over the running race: Esc on a screen that covers it (the end or fail screen) opens nothing.
+        if (!isShow || OrbUIManager.Instance is not { } ui || ui.GetTopView() != nameof(BattleView)) return;
         if (Runtime.GetService<Engine.Input.InputState>() is { } input && input.GetKeyDown(Engine.Input.KeyCode.Escape)) OnPause();
     }
 

@@ -76,9 +76,18 @@ public sealed class SettingsPauseTests : ScreenFixture
         Assert.Equal(1, Runtime.Time.TimeScale);
     }
 
-    [Fact]
-    public void Esc_on_the_menu_opens_no_pause()
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("fail screen")]
+    public void Esc_opens_no_pause_where_no_race_runs_in_front(string where)
     {
+        if (where == "fail screen")
+        {
+            Run();
+            Level.host!.Death(FailView.DamageDeath);
+            Assert.True(Host.RunUntil(() => Ui.IsShowUI<FailView>(), 600));
+            RunSeconds(0.5f);
+        }
         PressKey(KeyCode.Escape);
         RunSeconds(0.5f);
         Assert.False(Ui.IsShowUI<PauseView>());
