@@ -45,6 +45,13 @@ public sealed class PlayerPathRun : LevelFixture
 
     public bool HasShown(string window) => shown.Contains(window);
 
+    /// <summary>The save on a file, as the game keeps it, instead of the in-memory one.</summary>
+    public void UseSave(PreferenceStore store)
+    {
+        Runtime.Preferences = store;
+        Archive.Configure(store, Host.Clock, new GameRandom(5));
+    }
+
     /// <summary>Boots the game as the path asks and waits until the menu takes touches.</summary>
     public void Start(PlayerPath path)
     {
