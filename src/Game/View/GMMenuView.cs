@@ -103,9 +103,6 @@ public sealed class GMMenuView : OrbViewBase
         ];
         for (var i = 0; i < Entries.Length; i++) ScreenKit.OnClick(this, Entries[i].Button, actions[i]);
         ScreenKit.OnClick(this, CloseBtnName, OnClose);
-        // The quest cheats belong to the daily quests; their buttons show once those are there.
-        foreach (var (name, cheat) in new[] { ("AddQuestBtn", Cheats.AddDailyQuestProgress), ("SubQuestBtn", Cheats.SubDailyQuestProgress), ("ResetChestsBtn", Cheats.ResetDailyQuestChests), ("ResetQuestsBtn", Cheats.ResetDailyQuests) })
-            Transform.FindInDescendants(name)?.Owner.SetActive(cheat is not null);
     }
 
     /// <summary>"theme-level", both counted from 1, for every level of every theme in order.</summary>
@@ -183,15 +180,16 @@ public sealed class GMMenuView : OrbViewBase
         Main.ShowTips(TextIds.GmCarsUnlocked);
     }
 
+    /// <summary>With no game screen loaded only the tip shows.</summary>
     public void OnShowAllBtn()
     {
-        Cheats.ShowAllButtons?.Invoke();
+        if (GameView.Instance is { } game && game.IsAlive()) game.ShowAllBtn();
         Main.ShowTips(TextIds.GmButtonsShown);
     }
 
     public void OnCancelShowAllBtn()
     {
-        Cheats.CancelShowAllButtons?.Invoke();
+        if (GameView.Instance is { } game && game.IsAlive()) game.CancelShowAllBtn();
         Main.ShowTips(TextIds.GmButtonsRestored);
     }
 
@@ -204,15 +202,14 @@ public sealed class GMMenuView : OrbViewBase
         EventDispatcher.Singleton.DispatchEvent(EventID.RedDotDataChange);
     }
 
-    public void OnAddDailyQuestProgress() => Quest(Cheats.AddDailyQuestProgress);
-    public void OnSubDailyQuestProgress() => Quest(Cheats.SubDailyQuestProgress);
-    public void OnResetDailyQuestChests() => Quest(Cheats.ResetDailyQuestChests);
-    public void OnResetDailyQuests() => Quest(Cheats.ResetDailyQuests);
+    public void OnAddDailyQuestProgress() => Quest(q => q.AddCheatTotalProgress());
+    public void OnSubDailyQuestProgress() => Quest(q => q.SubCheatTotalProgress());
+    public void OnResetDailyQuestChests() => Quest(q => q.ResetAllChestsCheat());
+    public void OnResetDailyQuests() => Quest(q => q.ResetDailyQuestsCheat());
 
-    private static void Quest(Action? cheat)
+    private static void Quest(Action<QuestManager> cheat)
     {
-        if (cheat is null) return;
-        cheat();
+        cheat(QuestManager.Instance);
         Main.ShowTips(TextIds.GmQuestsChanged);
     }
 
@@ -222,16 +219,5 @@ public sealed class GMMenuView : OrbViewBase
         if (!levelChanged) return;
         levelChanged = false;
         LogicSceneManager.Singleton.SendMessage(SceneMessages.ReloadLevelMessage);
-    }
-
-    /// <summary>
-    /// What the menu reaches in screens and managers of their own: the game screen's buttons and the daily
-    /// quests set these when they are built. Unset, the game screen's entries only show their tip and the
-    /// quest buttons are hidden.
-    /// </summary>
-    public static class Cheats
-    {
-        public static Action? ShowAllButtons, CancelShowAllButtons;
-        public static Action? AddDailyQuestProgress, SubDailyQuestProgress, ResetDailyQuestChests, ResetDailyQuests;
     }
 }

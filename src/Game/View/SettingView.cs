@@ -63,7 +63,7 @@ public sealed class SettingView : OrbViewBase
     public void Refresh()
     {
         SoundSwitches.Refresh(ons, offs);
-        var debug = DebugButton.IsShown;
+        var debug = IsDebugButtonOn;
         debugOn?.SetActive(debug);
         debugOff?.SetActive(!debug);
     }
@@ -79,11 +79,20 @@ public sealed class SettingView : OrbViewBase
         Refresh();
     }
 
+    /// <summary>Whether the main menu shows its debug button: only in test mode, whatever the save holds.</summary>
+    public static bool IsDebugButtonOn => GameConfig.isTestMode && Archive.Preferences.GetInt(MainView.DebugButtonKey, 0) == 1;
+
     /// <summary>The test-mode switch for the main menu's debug button.</summary>
     public void OnDebugButton()
     {
         TallyTracker.Instance?.TrackUIClick(nameof(SettingView), DebugClickName);
-        if (DebugButton.IsShown) DebugButton.HideGMBtn(); else DebugButton.ShowGMBtn();
+        if (!GameConfig.isTestMode) return;
+        var on = !IsDebugButtonOn;
+        if (MainView.Instance is { } menu && menu.IsAlive())
+        {
+            if (on) menu.ShowGMBtn(); else menu.HideGMBtn();
+        }
+        else Archive.Preferences.SetInt(MainView.DebugButtonKey, on ? 1 : 0);
         Refresh();
     }
 

@@ -56,11 +56,14 @@ public sealed class PlayerPathRun : LevelFixture
     public void Start(PlayerPath path)
     {
         InputModule.Of(Runtime).Source = touch;
+        path.Save?.Write();
         GameEntry.Boot(Runtime, path.Autopilot, path.TestMode);
         if (FernSdkJava.Helper is SimulatedNativeSdk sim)
             foreach (var option in path.Options) sim.Options.SetOption(option);
         Assert.True(Host.RunUntil(() => OrbUIManager.Instance is { } ui && ui.IsShowUI<MainView>() && !MainView.isPopupSequenceRunning
             && MainScene.Instance is { isRegisterInput: true }, 600), "the menu never took touches");
+        // The player looks at the menu for a moment: the main page's buttons settle.
+        RunSeconds(1);
     }
 
     /// <summary>False, with the reason, when the path goes through a window or control this build lacks.</summary>

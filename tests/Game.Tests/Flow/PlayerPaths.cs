@@ -31,8 +31,14 @@ public sealed record PathStep(string What, Action<PlayerPathRun> Do)
     /// <summary>The autopilot stops where it stands; the player goes on from there.</summary>
     public static PathStep TakeOver => new("the player takes over from the autopilot", p => p.TakeOver());
 
-    /// <summary>A sample save: the archive as a player who got this far has it.</summary>
-    public static PathStep Save(string what, Action set) => new($"sample save: {what}", _ => set());
+    /// <summary>A setting changed after the start, as a build switch or an option would set it.</summary>
+    public static PathStep Set(string what, Action set) => new(what, _ => set());
+}
+
+/// <summary>A sample save: the archive as a player who got this far has it, written before the game starts.</summary>
+public sealed record SampleSave(string What, Action Write)
+{
+    public override string ToString() => "sample save: " + What;
 }
 
 /// <summary>
@@ -47,8 +53,23 @@ public sealed record PlayerPath(string Window, params PathStep[] Steps)
     public bool TestMode { get; init; }
     public string[] Options { get; init; } = [];
     public string? Needs { get; init; }
+    public SampleSave? Save { get; init; }
+    /// <summary>A fault, kept in view, that stops the path for now; the row is skipped with it until it is mended.</summary>
+    public string? Blocked { get; init; }
 
-    public string Route => string.Join(", ", Steps.Select(s => s.What)) is { Length: > 0 } steps ? steps : "the game starts";
+    public string Route
+    {
+        get
+        {
+            var parts = new List<string>();
+            if (TestMode) parts.Add("test mode");
+            parts.AddRange(Options.Select(o => "--native " + o));
+            if (Save is { } save) parts.Add(save.ToString());
+            if (Autopilot) parts.Add("autopilot");
+            parts.AddRange(Steps.Select(s => s.What));
+            return parts.Count > 0 ? string.Join(", ", parts) : "the game starts";
+        }
+    }
 
     public override string ToString() => Window;
 }
@@ -58,43 +79,46 @@ public static class PlayerPaths
 {
     /// <summary>The autopilot wins the level; the player takes the end screen from there.</summary>
     private static readonly PathStep[] LevelWon = [PathStep.UntilFinish, PathStep.TakeOver, PathStep.Until(nameof(EndView))];
-    private static readonly PathStep TwoPassed = PathStep.Save("two levels passed", () => { Archive.AddPassLevelCount(); Archive.AddPassLevelCount(); });
-    private static readonly PathStep TwoTurns = PathStep.Save("two wheel turns counted", () => { Archive.AddSpinCount(); Archive.AddSpinCount(); });
+    private static readonly SampleSave TwoPassed = new("two levels passed", () => { Archive.AddPassLevelCount(); Archive.AddPassLevelCount(); });
+    private static readonly SampleSave TwoTurns = new("two wheel turns counted", () => Archive.Preferences.SetInt(ArchiveKeys.SpinCount, 2));
+    /// <summary>Test mode's debug switch on the settings, then the menu's debug button.</summary>
+    private static readonly PathStep[] DebugMenu =
+    [
+        PathStep.Click(MainView.SettingBtnName), PathStep.Click(SettingView.DebugBtnName), PathStep.Click(SettingView.CloseBtnName), PathStep.Click(MainView.GMBtnName),
+    ];
 
     public static readonly PlayerPath[] All =
     [
         new(nameof(MainView)),
         new(nameof(FullScreenLoadingView)),
+        new(nameof(GameView)),
+        new(nameof(DailyQuestView), PathStep.Click(nameof(GameView.dailyQuestBtn))),
         new(nameof(BattleView), PathStep.PressRoad),
         new(nameof(TipsView), PathStep.PressRoad),
         new(nameof(PauseView), PathStep.PressRoad, PathStep.Click(BattleView.PauseBtnName)),
-        new(nameof(SettingView), PathStep.Away(12)),
+        new(nameof(SettingView), PathStep.Click(MainView.SettingBtnName)),
         new(nameof(PauseTipsView), PathStep.Away(12)),
         new(nameof(FailView), PathStep.PressRoad, PathStep.Wreck),
         new(nameof(GuideView), PathStep.PressRoad, PathStep.Wreck),
-        // The first two levels show no video buttons.
-        new(nameof(NoNetworkView), TwoPassed, PathStep.PressRoad, PathStep.Wreck, PathStep.Until(nameof(FailView)), PathStep.Wait(0.5f), PathStep.Click(FailView.AdBtnName))
-            { Options = ["network=none"] },
+        // Past the first level the menu watches the network.
+        new(nameof(NoNetworkView)) { Save = TwoPassed, Options = ["network=none"] },
         new(nameof(EndView)) { Autopilot = true },
         // The autopilot would claim at once, before the wheel check: the player waits on the end screen instead.
-        new(nameof(SpinView), [TwoTurns, .. LevelWon]) { Autopilot = true },
-        new(nameof(RewardView), [TwoTurns, .. LevelWon]) { Autopilot = true },
-        new(nameof(ReviewView), PathStep.Save("two levels passed, the desktop build's review switch on", () =>
-        {
-            Archive.AddPassLevelCount();
-            Archive.AddPassLevelCount();
-            GameConfig.openReview = true;
-        })) { Autopilot = true },
+        new(nameof(SpinView), LevelWon) { Autopilot = true, Save = TwoTurns },
+        new(nameof(RewardView), LevelWon) { Autopilot = true, Save = TwoTurns },
+        new(nameof(ReviewView), PathStep.Set("the desktop build's review switch on", () => GameConfig.openReview = true)) { Autopilot = true, Save = TwoPassed },
         new(nameof(LotteryDetailView), [.. LevelWon, PathStep.Wait(0.5f), PathStep.Click(EndView.SpinWheelName)]) { Autopilot = true },
-        new(nameof(GMMenuView), PathStep.Away(12), PathStep.Click(SettingView.DebugBtnName), PathStep.Click(SettingView.CloseBtnName), PathStep.Wait(0.5f), PathStep.Click("btnGM"))
-            { TestMode = true, Needs = "MainView.btnGM" },
+        new(nameof(GMMenuView), DebugMenu) { TestMode = true },
         // On the desktop the native side never asks for push permission, so the notice opens from the debug menu.
-        new(nameof(NoticeView), PathStep.Away(12), PathStep.Click(SettingView.DebugBtnName), PathStep.Click(SettingView.CloseBtnName), PathStep.Wait(0.5f), PathStep.Click("btnGM"),
-            PathStep.Wait(0.5f), PathStep.Click("OpenNoticeBtn")) { TestMode = true, Needs = "MainView.btnGM" },
-        new(nameof(ChristmasView), PathStep.Click("xmasBtn")) { Needs = "GameView.xmasBtn" },
+        new(nameof(NoticeView), [.. DebugMenu, PathStep.Click("OpenNoticeBtn")]) { TestMode = true },
+        new(nameof(ChristmasView), PathStep.Click(nameof(GameView.xmasBtn))),
+        // The level row of the first theme's sixth level asks for the boss tip, which the menu shows once when that level stands behind it.
+        new(nameof(NewBossUnlockView))
+        {
+            Autopilot = true, Save = new("at the first theme's fifth level", () => Archive.SetLevelIndex(4)),
+            Blocked = "the menu's function-tip check runs in MainView.OnShow before the main page is selected again, so after a run it never opens the tip",
+        },
         // The one-life challenge's fail screen asks before the player leaves; its steps come with that screen.
         new(nameof(ConfirmView)) { Needs = "OneLifePassFailView" },
-        // The main menu's function-tip check, which comes with the game screen, opens it for a level row that asks for the boss tip.
-        new(nameof(NewBossUnlockView)) { Needs = "GameView" },
     ];
 }

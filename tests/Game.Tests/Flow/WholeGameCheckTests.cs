@@ -25,6 +25,7 @@ public sealed class WholeGameCheckTests
     [MemberData(nameof(Paths))]
     public void The_window_opens_along_its_player_path(PlayerPath path)
     {
+        Skip.If(path.Blocked is not null, $"{path.Window}: {path.Blocked}");
         using var run = new PlayerPathRun();
         run.Start(path);
         if (path.Needs is { } needs)

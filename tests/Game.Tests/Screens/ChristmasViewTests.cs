@@ -16,7 +16,12 @@ public sealed class ChristmasViewTests : ScreenFixture
 {
     private readonly ChainSdk sdk;
 
-    public ChristmasViewTests() => sdk = StartUpFixture.Bind();
+    public ChristmasViewTests()
+    {
+        sdk = StartUpFixture.Bind();
+        // Online, so the menu's network watch opens nothing over the screen.
+        sdk.Network = Game.Platform.NetworkType.WIFI;
+    }
 
     private List<XMasItem> Rows(ChristmasView view)
     {

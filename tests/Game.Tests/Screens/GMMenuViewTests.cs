@@ -104,20 +104,37 @@ public sealed class GMMenuViewTests : ScreenFixture
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void The_debug_button_counts_only_in_test_mode_and_the_settings_switch_for_it_exists_only_then(bool testMode, bool shown)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menus_debug_button_shows_only_in_test_mode_and_the_settings_switch_for_it_exists_only_then(bool testMode)
     {
         GameConfig.isTestMode = testMode;
-        Store.SetInt(DebugButton.DebugButtonKey, 1);
-        Assert.Equal(shown, DebugButton.IsShown);
+        Store.SetInt(MainView.DebugButtonKey, 1);
+        var menu = Window<MainView>();
+        menu.UpdateBasicUIData();
+        Assert.Equal(testMode, SettingView.IsDebugButtonOn);
+        Assert.Equal(testMode, menu.btnGM!.ActiveSelf);
         var settings = Open<SettingView>();
         var debug = settings.Transform.FindInDescendants(SettingView.DebugBtnName);
         Assert.Equal(testMode, debug is not null);
         if (!testMode) return;
         Click(SettingView.DebugBtnName);
-        Assert.Equal(0, Store.GetInt(DebugButton.DebugButtonKey, -1));
-        Assert.False(DebugButton.IsShown);
+        Assert.Equal((0, false), (Store.GetInt(MainView.DebugButtonKey, -1), menu.btnGM.ActiveSelf));
         Assert.True(debug!.FindChildByName(SoundSwitches.OffMarkName)!.Owner.ActiveSelf);
+        Click(SettingView.DebugBtnName);
+        Assert.Equal((1, true), (Store.GetInt(MainView.DebugButtonKey, -1), menu.btnGM.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_quest_and_button_entries_reach_the_daily_quests_and_the_game_screen()
+    {
+        var menu = OpenMenu();
+        var progress = QuestManager.Instance.GetCompletedQuestCount();
+        menu.OnAddDailyQuestProgress();
+        Assert.Equal(progress + 1, QuestManager.Instance.GetCompletedQuestCount());
+        menu.OnShowAllBtn();
+        Assert.Equal(1, Store.GetInt(GameView.ShowAllButtonsKey, 0));
+        menu.OnCancelShowAllBtn();
+        Assert.Equal(0, Store.GetInt(GameView.ShowAllButtonsKey, -1));
     }
 }
