@@ -9,7 +9,9 @@ public static class GameWindows
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
         nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
         nameof(GameView), nameof(DailyQuestView),
-        nameof(SettingView), nameof(PauseView), nameof(PauseTipsView), nameof(ChristmasView), nameof(GMMenuView)];
+        nameof(SettingView), nameof(PauseView), nameof(PauseTipsView), nameof(ChristmasView), nameof(GMMenuView),
+        nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
+        nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -36,5 +38,17 @@ public static class GameWindows
         PauseTipsView.Register(catalogue);
         ChristmasView.Register(catalogue);
         GMMenuView.Register(catalogue);
+        SelectBossView.Register(catalogue);
+        SelectHostCarView.Register(catalogue);
+        BossMainView.Register(catalogue);
+        BossEndView.Register(catalogue);
+        BossFailView.Register(catalogue);
+        OneLifePassInfoView.Register(catalogue);
+        OneLifePassEndView.Register(catalogue);
+        OneLifePassFailView.Register(catalogue);
+        OneLifePassView.Register(catalogue);
+        OneLifePassTipView.Register(catalogue);
+        OneLifePassFunctionTipView.Register(catalogue);
+        OptionalBoxView.Register(catalogue);
     }
 }
