@@ -39,6 +39,7 @@ public sealed class PlayerPathRun : LevelFixture
 
     public override void Dispose()
     {
+        ModeAutopilot.Mode = null;
         Game.Orb.Utils.OrbUtils.ResetSources();
         base.Dispose();
     }
@@ -57,6 +58,7 @@ public sealed class PlayerPathRun : LevelFixture
     {
         InputModule.Of(Runtime).Source = touch;
         path.Save?.Write();
+        ModeAutopilot.Mode = path.Mode;
         GameEntry.Boot(Runtime, path.Autopilot, path.TestMode);
         if (FernSdkJava.Helper is SimulatedNativeSdk sim)
             foreach (var option in path.Options) sim.Options.SetOption(option);
@@ -129,8 +131,9 @@ public sealed class PlayerPathRun : LevelFixture
 
     public void TakeOver()
     {
-        Assert.True(SceneObject.Find(MenuAutopilot.ObjectName) is { } pilot && pilot.IsAlive(), "no autopilot to take over from");
-        SceneObject.DestroyImmediate(SceneObject.Find(MenuAutopilot.ObjectName)!);
+        var pilot = SceneObject.Find(MenuAutopilot.ObjectName) ?? SceneObject.Find(ModeAutopilot.ObjectName);
+        Assert.True(pilot.IsAlive(), "no autopilot to take over from");
+        SceneObject.DestroyImmediate(pilot!);
         InputModule.Of(Runtime).Source = touch;
     }
 }

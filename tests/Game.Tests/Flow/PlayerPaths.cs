@@ -50,11 +50,13 @@ public sealed record SampleSave(string What, Action Write)
 public sealed record PlayerPath(string Window, params PathStep[] Steps)
 {
     public bool Autopilot { get; init; }
+    /// <summary>The side mode the autopilot plays from its entry screen (boss, one-life); null for the default run.</summary>
+    public string? Mode { get; init; }
     public bool TestMode { get; init; }
     public string[] Options { get; init; } = [];
     public string? Needs { get; init; }
     public SampleSave? Save { get; init; }
-    /// <summary>A fault, kept in view, that stops the path for now; the row is skipped with it until it is mended.</summary>
+    /// <summary>Why the path cannot run yet (a fault kept in view, or steps still to write); the row is skipped with it.</summary>
     public string? Blocked { get; init; }
 
     public string Route
@@ -65,7 +67,7 @@ public sealed record PlayerPath(string Window, params PathStep[] Steps)
             if (TestMode) parts.Add("test mode");
             parts.AddRange(Options.Select(o => "--native " + o));
             if (Save is { } save) parts.Add(save.ToString());
-            if (Autopilot) parts.Add("autopilot");
+            if (Autopilot) parts.Add(Mode is null ? "autopilot" : "autopilot --mode " + Mode);
             parts.AddRange(Steps.Select(s => s.What));
             return parts.Count > 0 ? string.Join(", ", parts) : "the game starts";
         }
@@ -118,7 +120,23 @@ public static class PlayerPaths
             Autopilot = true, Save = new("at the first theme's fifth level", () => Archive.SetLevelIndex(4)),
             Blocked = "the menu's function-tip check runs in MainView.OnShow before the main page is selected again, so after a run it never opens the tip",
         },
-        // The one-life challenge's fail screen asks before the player leaves; its steps come with that screen.
-        new(nameof(ConfirmView)) { Needs = "OneLifePassFailView" },
+        new(nameof(SelectBossView), PathStep.Click(nameof(GameView.bossBtn))),
+        new(nameof(SelectHostCarView)) { Autopilot = true, Mode = ModeAutopilot.Boss },
+        new(nameof(BossMainView)) { Autopilot = true, Mode = ModeAutopilot.Boss },
+        new(nameof(BossEndView)) { Autopilot = true, Mode = ModeAutopilot.Boss },
+        new(nameof(BossFailView), PathStep.Until(nameof(BattleView)), PathStep.Wait(3), PathStep.Wreck) { Autopilot = true, Mode = ModeAutopilot.Boss },
+        new(nameof(OneLifePassInfoView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
+        new(nameof(OneLifePassView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
+        new(nameof(OneLifePassEndView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
+        new(nameof(OneLifePassFailView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
+        // The one-life fail screen asks before the player leaves.
+        new(nameof(ConfirmView), PathStep.Until(nameof(OneLifePassFailView)), PathStep.TakeOver, PathStep.Wait(0.5f), PathStep.Click(OneLifePassFailView.ExitBtnName))
+            { Autopilot = true, Mode = ModeAutopilot.OneLife },
+        new(nameof(OptionalBoxView)) { Blocked = "steps still to write: the one-life stage whose reward is the choice box, claimed on its end screen" },
+        new(nameof(OneLifePassTipView)) { Blocked = "steps still to write: the game screen's one-life button while the challenge is closed (--clock-shift into its closed time)" },
+        new(nameof(OneLifePassFunctionTipView))
+        {
+            Blocked = "the menu's function-tip check (level 104's one-life tip) runs in MainView.OnShow before the main page is selected again, so after a run it never opens",
+        },
     ];
 }
