@@ -132,6 +132,11 @@ public static class PlayerPaths
         // The one-life fail screen asks before the player leaves.
         new(nameof(ConfirmView), PathStep.Until(nameof(OneLifePassFailView)), PathStep.TakeOver, PathStep.Wait(0.5f), PathStep.Click(OneLifePassFailView.ExitBtnName))
             { Autopilot = true, Mode = ModeAutopilot.OneLife },
+        new(nameof(ShopView), PathStep.Click(MainView.PageButtonPrefix + MainView.ShopPage)),
+        // The timed box shows from five passed levels; its first opening is free.
+        new(nameof(OpenBoxView), PathStep.Click(nameof(GameView.boxBtn))) { Save = new("five levels passed", () => Archive.SetTotalPassLevelCount(5)) },
+        new(nameof(RareView)) { Blocked = "steps still to write: a rarity tile of the shop page" },
+        new(nameof(PackView)) { Blocked = "steps still to write: a pack tile of the shop page" },
         new(nameof(OptionalBoxView)) { Blocked = "steps still to write: the one-life stage whose reward is the choice box, claimed on its end screen" },
         new(nameof(OneLifePassTipView)) { Blocked = "steps still to write: the game screen's one-life button while the challenge is closed (--clock-shift into its closed time)" },
         new(nameof(OneLifePassFunctionTipView))
