@@ -9,6 +9,7 @@ public static class GameWindows
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
         nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
         nameof(GameView), nameof(DailyQuestView),
+        nameof(SettingView), nameof(PauseView), nameof(PauseTipsView), nameof(ChristmasView), nameof(GMMenuView),
         nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
         nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView),
         nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView)];
@@ -33,6 +34,11 @@ public static class GameWindows
         NewBossUnlockView.Register(catalogue);
         LotteryDetailView.Register(catalogue);
         GuideView.Register(catalogue);
+        SettingView.Register(catalogue);
+        PauseView.Register(catalogue);
+        PauseTipsView.Register(catalogue);
+        ChristmasView.Register(catalogue);
+        GMMenuView.Register(catalogue);
         SelectBossView.Register(catalogue);
         SelectHostCarView.Register(catalogue);
         BossMainView.Register(catalogue);

@@ -58,6 +58,17 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             notice.Hide();
             return;
         }
+        // Coming back to the window after a while opens the pause or the settings: they are closed again.
+        if (ui.IsShowUI<PauseView>() && ui.GetUI<PauseView>() is { isAnimation: false } pause)
+        {
+            pause.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<SettingView>() && ui.GetUI<SettingView>() is { isAnimation: false } settings)
+        {
+            settings.OnClose();
+            return;
+        }
         // The one-life introduction (it opens the mode's entrance) and the mode windows are closed.
         if (ui.IsShowUI<OneLifePassFunctionTipView>() && ui.GetUI<OneLifePassFunctionTipView>() is { isAnimation: false } intro)
         {
