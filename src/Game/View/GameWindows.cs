@@ -7,7 +7,8 @@ public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
-        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView)];
+        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
+        nameof(CarView), nameof(CarAttributeView), nameof(CarComponentView), nameof(TryView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -27,5 +28,9 @@ public static class GameWindows
         NewBossUnlockView.Register(catalogue);
         LotteryDetailView.Register(catalogue);
         GuideView.Register(catalogue);
+        CarView.Register(catalogue);
+        CarAttributeView.Register(catalogue);
+        CarComponentView.Register(catalogue);
+        TryView.Register(catalogue);
     }
 }
