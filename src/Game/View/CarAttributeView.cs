@@ -18,13 +18,14 @@ public sealed class CarAttributeView : OrbViewBase
 {
     public const string CloseBtnName = "CloseBtn";
     public const string PanelName = "Panel";
+    public static readonly Color OpaquePanel = new(0.1f, 0.12f, 0.19f, 0.97f);
     public static readonly string[] LabelNames = ["speedLabel", "accLabel", "fanghuliLabel", "meleeHurtLabel", "longRangeHurtLabel"];
 
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<CarAttributeView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root);
-            var panel = ScreenKit.TitledPanel(root, PanelName, GarageText.Attributes, ScreenKit.PanelColor, ScreenKit.GoldColor, Vector2.Zero, new Vector2(640, 640));
+            var panel = ScreenKit.TitledPanel(root, PanelName, GarageText.Attributes, OpaquePanel, ScreenKit.GoldColor, Vector2.Zero, new Vector2(640, 700));
             for (var i = 0; i < 5; i++)
             {
                 var y = -140 - i * 80;

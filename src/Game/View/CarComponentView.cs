@@ -39,7 +39,7 @@ public sealed class CarComponentView : OrbViewBase
         ScreenKit.RegisterWindow<CarComponentView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root);
-            var panel = ScreenKit.TitledPanel(root, PanelName, GarageText.Weapons, ScreenKit.PanelColor, ScreenKit.GoldColor, Vector2.Zero, new Vector2(680, 1000));
+            var panel = ScreenKit.TitledPanel(root, PanelName, GarageText.Weapons, CarAttributeView.OpaquePanel, ScreenKit.GoldColor, Vector2.Zero, new Vector2(680, 1000));
             var list = UiBuild.VerticalList(panel, ItemListName, new Vector2(640, 760), 16, new Edges(0, 0, 8, 8));
             list.Owner.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 10);
             CarComUpgradeItem.Build(panel, TemplateName).Owner.SetActive(false);
@@ -90,7 +90,8 @@ public sealed class CarComponentView : OrbViewBase
                 entry.Name = id.ToString(CultureInfo.InvariantCulture);
                 entry.GetComponent<CarComUpgradeItem>()!.data = id;
             }
-            content.Owner.GetComponent<UiRect>()!.SizeDelta = new Vector2(640, content.ChildCount * (EntryHeight + 16) + 16);
+            var rect = content.Owner.GetComponent<UiRect>()!;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, content.ChildCount * (EntryHeight + 16) + 16);
             content.Owner.GetComponent<LayoutGroup>()?.RebuildImmediate();
         }
         coins = Archive.GetCoin();
@@ -138,9 +139,9 @@ public sealed class CarComponentView : OrbViewBase
             if (state == CarComUpgradeItem.State.Video && shielded) state = CarComUpgradeItem.State.NoButton;
             entry.ShowState(state);
             var next = manager.WeaponLevelSet.GetItem(w.levelIds[i + 1]);
-            var gain = next is null ? 0 : (int)MathF.Ceiling((next.effectValue - level.effectValue) * level.showScale);
+            var (value, gain) = ValueAndGain(level.effectValue, next?.effectValue ?? level.effectValue, level.showScale);
             entry.SetText(entry.valueTxt, Main.GetLanguageTextFormat(GarageText.WeaponValue,
-                ((int)MathF.Ceiling(level.effectValue * level.showScale)).ToString(CultureInfo.InvariantCulture), gain.ToString(CultureInfo.InvariantCulture)));
+                value.ToString(CultureInfo.InvariantCulture), gain.ToString(CultureInfo.InvariantCulture)));
             entry.SetText(entry.needCoinTxt, $"<color={(affordable ? AffordableColor : UnaffordableColor)}>{level.upgradeCoin.ToString(CultureInfo.InvariantCulture)}</color>");
         }
         else
@@ -166,6 +167,10 @@ public sealed class CarComponentView : OrbViewBase
         entry.adUpgradeBtn?.OnClick.AddListener(() => VideoUpgrade(car, weaponId));
         entry.gailiangBtn?.OnClick.AddListener(OnModify);
     }
+
+    /// <summary>The shown value and the next level's gain, each scaled and rounded up on its own.</summary>
+    public static (int Value, int Gain) ValueAndGain(float effect, float nextEffect, float scale) =>
+        ((int)MathF.Ceiling(effect * scale), (int)MathF.Ceiling((nextEffect - effect) * scale));
 
     /// <summary>Compared with the coins read when the entries were filled, as the player saw them.</summary>
     private static void CoinUpgrade(CarItem car, int weaponId, int cost, int seenCoins)
@@ -246,22 +251,23 @@ public sealed class CarComUpgradeItem : Component
         hint.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         hint.RaycastTarget = false;
         Text(back, LevelName, 30, ScreenKit.GoldColor, new Vector2(80, -168), new Vector2(150, 40), TextAnchor.MiddleCenter);
-        Text(back, InfoName, 28, ScreenKit.TextColor, new Vector2(320, -40), new Vector2(300, 40), TextAnchor.MiddleLeft);
-        Text(back, ValueName, 30, ScreenKit.TextColor, new Vector2(320, -88), new Vector2(300, 40), TextAnchor.MiddleLeft);
-        var track = ScreenKit.Panel(back, ProgressName, new Color(0, 0, 0, 0.55f), new Vector2(0, 1), new Vector2(320, -132), new Vector2(300, 16));
+        Text(back, InfoName, 28, ScreenKit.TextColor, new Vector2(160, -52), new Vector2(440, 76), TextAnchor.MiddleLeft);
+        Text(back, ValueName, 30, ScreenKit.GoldColor, new Vector2(160, -118), new Vector2(220, 40), TextAnchor.MiddleLeft);
+        var track = ScreenKit.Panel(back, ProgressName, new Color(0, 0, 0, 0.55f), new Vector2(0, 1), new Vector2(285, -160), new Vector2(250, 16));
         var handle = UiBuild.Image(track, "Handle", ScreenKit.SpriteOf(SpriteKeys.White), ScreenKit.GoColor);
         handle.Rect.Stretch();
         handle.RaycastTarget = false;
         var bar = track.AddComponent<ScrollBar>();
         bar.Direction = BarDirection.LeftToRight;
         bar.Handle = handle.Rect;
-        Text(back, CostName, 30, ScreenKit.TextColor, new Vector2(-90, -45), new Vector2(160, 40), TextAnchor.MiddleCenter, right: true).RichText = true;
-        var coin = UiBuild.Image(back, "CoinIcon", ScreenKit.SpriteOf(SpriteKeys.Coin), Color.White, size: new Vector2(30, 30));
-        coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(1, 1);
-        coin.Rect.AnchoredPosition = new Vector2(-170, -45);
+        var cost = Text(back, CostName, 30, ScreenKit.TextColor, new Vector2(-80, -118), new Vector2(110, 40), TextAnchor.MiddleCenter, right: true);
+        cost.RichText = true;
+        var coin = UiBuild.Image(cost, "CoinIcon", ScreenKit.SpriteOf(SpriteKeys.Coin), Color.White, size: new Vector2(30, 30));
+        coin.Rect.AnchorMin = coin.Rect.AnchorMax = new Vector2(0, 0.5f);
+        coin.Rect.AnchoredPosition = new Vector2(-20, 0);
         coin.RaycastTarget = false;
-        var size = new Vector2(180, 90);
-        var at = new Vector2(-105, 70);
+        var size = new Vector2(180, 76);
+        var at = new Vector2(-105, 50);
         ScreenKit.Button(back, UpgradeName, GarageText.Upgrade, ScreenKit.GoColor, new Vector2(1, 0), at, size, 30);
         var video = ScreenKit.VideoButton(back, AdUpgradeName, GarageText.FreeUpgrade, new Color(0.85f, 0.55f, 0.15f), new Vector2(1, 0), at, size, 30);
         ScreenKit.ShowVideoIcon(video, true);

@@ -445,13 +445,15 @@ public sealed partial class CarView
     public static float BarFill(float max, float own, float weapon) => own / (MathF.Max((own + weapon) / max, 1) * max);
 
     /// <summary>The car's top combat power, summed in single precision in the weights' order and truncated.</summary>
-    public int GetMaxZhanLi(CarItem row)
+    public int GetMaxZhanLi(CarItem row) => GetMaxZhanLi(row.maxSpeed, row.maxAcceleration, row.maxHp, row.maxKnockDamage, row.maxRomoteDamage);
+
+    public int GetMaxZhanLi(int maxSpeed, int maxAcceleration, int maxHp, int maxKnockDamage, int maxRomoteDamage)
     {
-        float sum = zlSpeedMult * row.maxSpeed;
-        sum += zlMotorMult * row.maxAcceleration;
-        sum += zlDefenseMult * row.maxHp;
-        sum += zlMeleeMult * row.maxKnockDamage;
-        sum += zlLongRangMult * row.maxRomoteDamage;
+        float sum = zlSpeedMult * maxSpeed;
+        sum += zlMotorMult * maxAcceleration;
+        sum += zlDefenseMult * maxHp;
+        sum += zlMeleeMult * maxKnockDamage;
+        sum += zlLongRangMult * maxRomoteDamage;
         return (int)sum;
     }
 
