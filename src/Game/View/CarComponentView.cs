@@ -30,10 +30,9 @@ public sealed class CarComponentView : OrbViewBase
     public const float EntryHeight = 230;
 
     public CarItem? curCarCfg;
-    private readonly Action refreshHandler;
+    // Made by each window itself: a delegate made in the constructor would be copied from the template and call it.
+    private Action? refreshHandler;
     private int coins;
-
-    public CarComponentView() => refreshHandler = refresh;
 
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<CarComponentView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
@@ -49,6 +48,7 @@ public sealed class CarComponentView : OrbViewBase
     public override void Init()
     {
         base.Init();
+        refreshHandler = refresh;
         ScreenKit.OnClick(this, CloseBtnName, OnClose);
     }
 

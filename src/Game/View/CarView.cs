@@ -59,13 +59,13 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
     public float selectTimer;
     public Transform? sceneRoot, sceneCarRoot, LevelUpEftRoot;
 
-    private readonly Action refreshHandler;
-
-    public CarView() => refreshHandler = Refresh;
+    // Made by each window itself: a delegate made in the constructor would be copied from the template and call it.
+    private Action? refreshHandler;
 
     public override void Init()
     {
         base.Init();
+        refreshHandler = Refresh;
         carCfgList = GarageOrder();
         BindFixedButtons();
     }
