@@ -211,6 +211,14 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
         if (OrbUIManager.Instance is { } ui && !ui.IsShowUI<MainView>()) ui.ShowUI<MainView>();
     }
 
+    /// <summary>The garage page as the menu opens it: the garage scene first, so the car has its stand.</summary>
+    public static void OpenPage()
+    {
+        if (!Main.WindowExists(nameof(CarView)) || OrbUIManager.Instance is not { } ui) return;
+        LogicSceneManager.Singleton.EnterScene(nameof(CarsScene));
+        if (!ui.IsShowUI<CarView>()) ui.ShowUI<CarView>();
+    }
+
     public void OnOpenStorage()
     {
         if (Main.WindowExists(PackViewName)) OrbUIManager.Instance?.ShowUI(PackViewName);

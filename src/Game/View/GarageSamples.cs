@@ -17,13 +17,10 @@ public static class GarageSamples
         switch (window)
         {
             case nameof(CarView):
-                // The page of the menu: the garage scene first, so the car has its stand.
-                LogicSceneManager.Singleton.EnterScene(nameof(CarsScene));
-                ui.ShowUI<CarView>();
+                CarView.OpenPage();
                 return true;
             case nameof(CarAttributeView):
-                LogicSceneManager.Singleton.EnterScene(nameof(CarsScene));
-                ui.ShowUI<CarView>();
+                CarView.OpenPage();
                 ui.ShowUI<CarAttributeView>(v => v.RefreshCarAttribute(Data.Config.ConfigsManager.Instance.CarSet.GetItem(CarId)!));
                 return true;
             case nameof(CarComponentView):

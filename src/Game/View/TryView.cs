@@ -212,6 +212,9 @@ public sealed class TryView : OrbViewBase
         LevelRuntime.Singleton?.CreateTryOutCar(row.id);
     }
 
+    /// <summary>A press of the try button.</summary>
+    public void OnTouchTry() => ScreenKit.Find<UiButton>(this, AdBtnName)?.OnClick.Invoke();
+
     /// <summary>Destroys the stage (its texture goes back to the pool) and closes.</summary>
     public void Back()
     {

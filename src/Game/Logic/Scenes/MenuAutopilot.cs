@@ -57,6 +57,12 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             notice.Hide();
             return;
         }
+        // A try-out offer: a free one is tried, a paid one closed.
+        if (ui.IsShowUI<TryView>() && ui.GetUI<TryView>() is { isAnimation: false } tryOut)
+        {
+            if (tryOut.isFirst) tryOut.OnTouchTry(); else tryOut.Back();
+            return;
+        }
         if (scene.pause)
         {
             // A new press for every run: the last one, still held, is let go first.

@@ -141,6 +141,16 @@ public sealed class CarViewTests : GarageFixture
     }
 
     [Fact]
+    public void Be_stronger_on_the_fail_screen_opens_the_garage_with_its_car_on_the_stand()
+    {
+        Open<FailView>().OnBeStronger();
+        RunSeconds(1);
+        Assert.True(Ui.IsShowUI<CarView>());
+        Assert.IsType<CarsScene>(LogicSceneManager.Singleton.GetCurScene());
+        Assert.NotNull(Window<CarView>().ShowCar);
+    }
+
+    [Fact]
     public void A_minute_of_the_show_car_changing_form_moves_no_quest()
     {
         var sink = new RecordingQuests();
