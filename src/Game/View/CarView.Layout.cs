@@ -103,13 +103,13 @@ public sealed partial class CarView
         for (var i = 0; i < 5; i++)
         {
             var y = -34 - i * 40;
-            Place(ScreenKit.Value(panel, AttributeTitleNames[i], 28, ScreenKit.TextColor, TextAnchor.MiddleLeft), new Vector2(0, 1), new Vector2(135, y), new Vector2(240, 38));
-            var track = ScreenKit.Panel(panel, "Track" + i, new Color(0, 0, 0, 0.55f), new Vector2(0, 1), new Vector2(270 + BarWidth / 2, y), new Vector2(BarWidth, BarHeight));
+            Place(ScreenKit.Value(panel, AttributeTitleNames[i], 28, ScreenKit.TextColor, TextAnchor.MiddleLeft), new Vector2(0, 1), new Vector2(112, y), new Vector2(200, 38));
+            var track = ScreenKit.Panel(panel, "Track" + i, new Color(0, 0, 0, 0.55f), new Vector2(0, 1), new Vector2(216 + BarWidth / 2, y), new Vector2(BarWidth, BarHeight));
             var bar = UiBuild.Image(track, AttributeBarNames[i], ScreenKit.SpriteOf(SpriteKeys.White), ScreenKit.GoColor, size: new Vector2(BarWidth, BarHeight));
             bar.Rect.AnchorMin = bar.Rect.AnchorMax = bar.Rect.Pivot = new Vector2(0, 0.5f);
             bar.Rect.AnchoredPosition = Vector2.Zero;
             bar.RaycastTarget = false;
-            Place(ScreenKit.Value(panel, AttributeValueNames[i], 28, ScreenKit.GoldColor, TextAnchor.MiddleRight), new Vector2(1, 1), new Vector2(-82, y), new Vector2(136, 38));
+            Place(ScreenKit.Value(panel, AttributeValueNames[i], 28, ScreenKit.GoldColor, TextAnchor.MiddleRight), new Vector2(1, 1), new Vector2(-102, y), new Vector2(184, 38));
         }
     }
 
