@@ -188,8 +188,12 @@ public sealed class CarComponentView : OrbViewBase
             refresh(false);
         });
 
-    /// <summary>To the car's modification: this screen closes onto the garage page.</summary>
-    private void OnModify() => OnClose();
+    /// <summary>To the car's modification: this screen closes and the menu shows the garage page.</summary>
+    private void OnModify()
+    {
+        OnClose();
+        CarView.SwitchMenuPage(MainView.GaragePage);
+    }
 
     /// <summary>Closes; the bare coin change makes the garage redraw (its listeners read the archive, not the argument).</summary>
     public void OnClose()

@@ -246,7 +246,6 @@ public sealed partial class CarView
         ScreenKit.OnClick(this, AttributeBtnName, OnOpenAttribute);
         ScreenKit.OnClick(this, PrevBtnName, OnClickPrev);
         ScreenKit.OnClick(this, NextBtnName, OnClickNext);
-        // The bag comes with the item bag's window.
-        Show(StorageBtnName, Main.WindowExists(PackViewName));
+        ScreenKit.ShowIfReachable(Transform.FindInDescendants(StorageBtnName)?.Owner, true, PackViewName);
     }
 }

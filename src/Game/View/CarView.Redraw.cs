@@ -234,7 +234,7 @@ public sealed partial class CarView
                     btn.OnClick.AddListener(() => OnVideoUnlock(row, adCount, value));
                     break;
                 case CarUnlockWay.开宝箱:
-                    btn.Owner.SetActive(Main.WindowExists(ShopViewName));
+                    ScreenKit.ShowIfReachable(btn.Owner, true, ShopViewName);
                     btn.OnClick.AddListener(OpenShopTab);
                     break;
                 case CarUnlockWay.钻石:
@@ -245,11 +245,11 @@ public sealed partial class CarView
                     btn.OnClick.AddListener(() => OnBuyPiece(row));
                     break;
                 case CarUnlockWay.一命通关:
-                    btn.Owner.SetActive(Main.WindowExists(MainScene.OneLifePassInfoViewName));
+                    ScreenKit.ShowIfReachable(btn.Owner, true, MainScene.OneLifePassInfoViewName);
                     btn.OnClick.AddListener(OnOneLife);
                     break;
                 case CarUnlockWay.大富翁:
-                    btn.Owner.SetActive(LogicSceneManager.Singleton.IsKnown(BoardGameSceneName));
+                    ScreenKit.ShowIfReachable(btn.Owner, true, BoardGameSceneName);
                     btn.OnClick.AddListener(OnBoardGame);
                     break;
             }
@@ -280,18 +280,14 @@ public sealed partial class CarView
         SetPieces(row);
     }
 
-    private void OpenShopTab()
-    {
-        // The menu's shop tab; until the menu has tabs, the shop window itself.
-        if (Main.WindowExists(ShopViewName)) OrbUIManager.Instance?.ShowUI(ShopViewName);
-    }
+    private static void OpenShopTab() => SwitchMenuPage(MainView.ShopPage);
 
     private static void OnOneLife()
     {
         if (!Archive.UpdateOneLifePassActiveState(out var wait, out var index) || wait > 0) { Main.ShowTips(GarageText.ModeLocked); return; }
         LogicSceneManager.Singleton.EnterScene(nameof(MainScene));
         Archive.SetOneLifePassActiveIndex(index);
-        if (Main.WindowExists(MainScene.OneLifePassInfoViewName)) OrbUIManager.Instance?.ShowUI(MainScene.OneLifePassInfoViewName);
+        ScreenKit.ShowWindow(MainScene.OneLifePassInfoViewName);
     }
 
     private static void OnBoardGame()

@@ -8,6 +8,7 @@ using Engine.Assets;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Framework;
+using Game.Logic;
 using Game.Logic.Driver;
 using Game.Logic.Scenes;
 using Game.Orb.Utils;
@@ -42,8 +43,6 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
     public const string LevelUpReason = "car_level_up";
     public const string TimeSeparator = ":";
     public const string StageName = "Stage";
-    public const int MainPage = 1;
-    public const int ShopTab = 2;
     public const string PackViewName = "PackView";
     public const string ShopViewName = "ShopView";
     public const string BoardGameSceneName = "DaFuWengScene";
@@ -126,7 +125,7 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
         EventDispatcher.Singleton.AddListener(EventID.DiamondChange, refreshHandler);
         for (var i = 0; i < carCfgList.Count; i++)
         {
-            if (!CanMerge(carCfgList[i])) continue;
+            if (!RedPointDataFilter.IsCarCanMerge(carCfgList[i])) continue;
             selectCarId = i;
             SelectCar(carCfgList[i]);
             if (!Archive.HaveMerge()) GuideManger.Singleton.OpenGuide(ScreenKit.Find<UiButton>(this, MergeBtnName)?.Owner, MergeGuideKey);
@@ -162,9 +161,9 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
     {
         if (curCarCfg is null) return;
         var id = curCarCfg.id;
-        SetRedDot(UpgradeBtnName, CanBaoYang(id));
-        SetRedDot(MergeBtnName, CanMerge(id));
-        SetRedDot(RankUpBtnName, CanGaiLiang(id));
+        SetRedDot(UpgradeBtnName, RedPointDataFilter.IsCarCanBaoYang(id));
+        SetRedDot(MergeBtnName, RedPointDataFilter.IsCarCanMerge(id));
+        SetRedDot(RankUpBtnName, RedPointDataFilter.IsCarCanGaiLiang(id));
         EventDispatcher.Singleton.DispatchEvent(EventID.RedDotDataChange);
     }
 
@@ -206,23 +205,21 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
     public void OnBack()
     {
         OnClose();
-        LogicSceneManager.Singleton.EnterScene(nameof(MainScene));
-        Hide();
-        if (OrbUIManager.Instance is { } ui && !ui.IsShowUI<MainView>()) ui.ShowUI<MainView>();
+        SwitchMenuPage(MainView.MainPage);
     }
 
-    /// <summary>The garage page as the menu opens it: the garage scene first, so the car has its stand.</summary>
-    public static void OpenPage()
+    /// <summary>The main menu switches to a page, the menu shown first when it is not.</summary>
+    public static void SwitchMenuPage(int page)
     {
-        if (!Main.WindowExists(nameof(CarView)) || OrbUIManager.Instance is not { } ui) return;
-        LogicSceneManager.Singleton.EnterScene(nameof(CarsScene));
-        if (!ui.IsShowUI<CarView>()) ui.ShowUI<CarView>();
+        if (OrbUIManager.Instance is not { } ui) return;
+        if (ui.GetUI<MainView>() is { } menu && ui.IsShowUI<MainView>()) menu.OnTouchButton(page, false);
+        else ui.ShowUI<MainView>(menu => menu.OnTouchButton(page, false));
     }
 
-    public void OnOpenStorage()
-    {
-        if (Main.WindowExists(PackViewName)) OrbUIManager.Instance?.ShowUI(PackViewName);
-    }
+    /// <summary>The garage page, through the main menu (which enters the garage scene first, so the car has its stand).</summary>
+    public static void OpenPage() => SwitchMenuPage(MainView.GaragePage);
+
+    public void OnOpenStorage() => ScreenKit.ShowWindow(PackViewName);
 
     public void OnOpenAttribute()
     {
@@ -294,27 +291,6 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
             body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         }
         clips?.SetSpeed(CarsScene.TurnClipName, 1);
-    }
-
-    // ---------------- red-dot rules of one car ----------------
-
-    public static bool CanMerge(int carId) =>
-        ConfigsManager.Instance.CarSet.GetItem(carId) is { } car && !Archive.HaveCar(carId) && Archive.GetItemCount(car.suiPianId) >= car.unlockSuiPianCount;
-
-    public static bool CanGaiLiang(int carId)
-    {
-        if (ConfigsManager.Instance.CarSet.GetItem(carId) is not { } car || !Archive.HaveCar(carId)) return false;
-        var m = Archive.GetCarGaiLiangLevel(carId);
-        return m < car.gailiangIds.Count - 1 && ConfigsManager.Instance.GetCarGaiLiangAttribute(car, m) is { } row
-            && Archive.GetItemCount(car.suiPianId) >= row.remouldCostNum;
-    }
-
-    public static bool CanBaoYang(int carId)
-    {
-        if (ConfigsManager.Instance.CarSet.GetItem(carId) is not { } car || !Archive.HaveCar(carId)) return false;
-        var next = Archive.GetCarLevel(carId) + 1;
-        return next < car.attribute.Count && ConfigsManager.Instance.GetCarAttribute(car, next) is { bigBaoYang: false } row
-            && Archive.GetCoin() >= row.upgradeCoinCost;
     }
 
     /// <summary>A number as the garage writes it: at most one decimal, invariant culture.</summary>

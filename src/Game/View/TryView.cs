@@ -35,12 +35,15 @@ public sealed class TryView : OrbViewBase
     public bool isFirst;
     public int carId;
 
-    /// <summary>Opens the offer for a car: the pop-up queue's opener (its parameter is the car id).</summary>
-    public static void Open(object? para)
+    /// <summary>Opens the offer for a car (the parameter is the car id); false when nothing opened.</summary>
+    public static bool Open(object? para)
     {
-        if (para is not int id) { OrbLogger.LogError($"TryView: the offer needs a car id, not '{para}'."); return; }
-        OrbUIManager.Instance?.ShowUI<TryView>(v => v.InitCar(id));
+        if (para is not int id) { OrbLogger.LogError($"TryView: the offer needs a car id, not '{para}'."); return false; }
+        return ScreenKit.ShowWindow(nameof(TryView), v => (v as TryView)?.InitCar(id));
     }
+
+    /// <summary>The pop-up queue's opener.</summary>
+    public static bool OpenPopup(PopupWindowInfo info) => Open(info.para);
 
     public static void Register(AssetCatalogue catalogue)
     {
