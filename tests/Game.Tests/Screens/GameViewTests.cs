@@ -64,7 +64,8 @@ public sealed class GameViewTests : ScreenFixture
         Assert.True(Shown(Game.dailyQuestBtn));
         var menu = Window<MainView>();
         menu.RefreshRedPointsNow();
-        Assert.Equal([false, true, false], menu.buttons.Select(b => b!.Owner.ActiveSelf));
+        // The garage page is built (its window and scene); the shop page comes with the shop.
+        Assert.Equal([ScreenKit.CanReach(MainView.CarViewName), true, ScreenKit.CanReach(MainView.ShopViewName)], menu.buttons.Select(b => b!.Owner.ActiveSelf));
     }
 
     [Fact]

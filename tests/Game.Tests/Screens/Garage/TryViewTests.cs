@@ -99,6 +99,18 @@ public sealed class TryViewTests : GarageFixture
     }
 
     [Fact]
+    public void The_pop_up_queue_opens_the_offer_for_its_car()
+    {
+        Main.RegisterPopup(MainScene.TryViewName, 100, 1, 1003);
+        MainView.AcquirePopupLock();
+        MainView.DelayCheckPopup();
+        RunSeconds(1);
+        Assert.True(Ui.IsShowUI<TryView>());
+        Assert.Equal(1003, Window<TryView>().carId);
+        Assert.Equal(Main.GetLanguageTextFormat(GarageText.TryTitle, Main.GetLanguageText(Car(1003).name)), TextOf(TryView.TitleName));
+    }
+
+    [Fact]
     public void Five_openings_leave_at_most_one_stage_and_lend_no_texture_once_closed()
     {
         for (var i = 0; i < 5; i++)
