@@ -22,13 +22,13 @@ public sealed class GarageScreenshotTests : IDisposable
         var shot = View("CarView", 400);
         var body = shot.At(250, 350);
         Assert.True(Blue(body), $"car body on the stand {body}");
-        var stand = shot.At(130, 400);
+        var stand = shot.At(130, 390);
         Assert.True(stand.R > 120 && stand.B > stand.R, $"stand disc {stand}");
         var panel = shot.At(60, 650);
         Assert.True(panel.R < 60 && panel.B < 90, $"attribute panel {panel}");
-        var bar = shot.At(175, 467);
+        var bar = shot.At(175, 449);
         Assert.True(Green(bar), $"speed bar {bar}");
-        var levelUp = shot.At(60, 790);
+        var levelUp = shot.At(50, 750);
         Assert.True(Green(levelUp), $"level-up button {levelUp}");
     }
 

@@ -26,7 +26,7 @@ public sealed partial class CarView
     public static readonly string[] AttributeBarNames = ["speedProgress", "accProgress", "fanghuliProgress", "meleeProgress", "longrangeProgress"];
 
     /// <summary>The stage picture: from under the top texts down to the panel.</summary>
-    public const float StageTop = 250, PanelHeight = 540, PanelBottom = 150;
+    public const float StageTop = 250, PanelHeight = 500, PanelBottom = 210;
     public static readonly Vector2 StageSize = new(720, 1280 - StageTop - PanelHeight - PanelBottom);
 
     public static string WayGroupName(int way) => "wayGroup" + way;
@@ -102,7 +102,7 @@ public sealed partial class CarView
     {
         for (var i = 0; i < 5; i++)
         {
-            var y = -34 - i * 40;
+            var y = -30 - i * 36;
             Place(ScreenKit.Value(panel, AttributeTitleNames[i], 28, ScreenKit.TextColor, TextAnchor.MiddleLeft), new Vector2(0, 1), new Vector2(112, y), new Vector2(200, 38));
             var track = ScreenKit.Panel(panel, "Track" + i, new Color(0, 0, 0, 0.55f), new Vector2(0, 1), new Vector2(216 + BarWidth / 2, y), new Vector2(BarWidth, BarHeight));
             var bar = UiBuild.Image(track, AttributeBarNames[i], ScreenKit.SpriteOf(SpriteKeys.White), ScreenKit.GoColor, size: new Vector2(BarWidth, BarHeight));
@@ -115,16 +115,16 @@ public sealed partial class CarView
 
     private static void BuildWeapons(UiImage panel)
     {
-        var list = UiBuild.Rect(panel, WeaponListName, new Vector2(660, 100));
+        var list = UiBuild.Rect(panel, WeaponListName, new Vector2(660, 90));
         list.AnchorMin = list.AnchorMax = new Vector2(0.5f, 1);
-        list.AnchoredPosition = new Vector2(0, -262);
+        list.AnchoredPosition = new Vector2(0, -232);
         var layout = list.AddComponent<HorizontalLayout>();
         layout.Spacing = 24;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         // The entry template sits beside the list, hidden; the redraw clones it into the list.
-        var entry = ScreenKit.ItemIcon(panel, WeaponItemName, new Vector2(96, 96));
+        var entry = ScreenKit.ItemIcon(panel, WeaponItemName, new Vector2(84, 84));
         entry.AnchorMin = entry.AnchorMax = new Vector2(0.5f, 1);
-        entry.AnchoredPosition = new Vector2(0, -262);
+        entry.AnchoredPosition = new Vector2(0, -232);
         entry.Owner.GetComponent<UiImage>()!.RaycastTarget = true;
         entry.AddComponent<UiButton>();
         var title = ScreenKit.Value(entry, CarWeaponItem.TitleName, 28, ScreenKit.TextColor);
@@ -146,7 +146,7 @@ public sealed partial class CarView
     {
         var node = UiBuild.Rect(panel, UnlockNodeName, new Vector2(700, 200));
         node.AnchorMin = node.AnchorMax = new Vector2(0.5f, 0);
-        node.AnchoredPosition = new Vector2(0, 110);
+        node.AnchoredPosition = new Vector2(0, 100);
 
         var upgrade = CostButton(node, UpgradeBtnName, GarageText.LevelUp, ScreenKit.GoColor, LeftButton, UpgradeCostName, SpriteKeys.Coin);
         ScreenKit.RedDot(upgrade);
@@ -197,19 +197,19 @@ public sealed partial class CarView
     {
         var node = UiBuild.Rect(panel, LockNodeName, new Vector2(700, 200));
         node.AnchorMin = node.AnchorMax = new Vector2(0.5f, 0);
-        node.AnchoredPosition = new Vector2(0, 110);
+        node.AnchoredPosition = new Vector2(0, 100);
         node.Owner.SetActive(false);
 
-        var reward = ScreenKit.ItemIcon(node, PiecesRewardName, new Vector2(56, 56));
+        var reward = ScreenKit.ItemIcon(node, PiecesRewardName, new Vector2(52, 52));
         reward.AnchorMin = reward.AnchorMax = new Vector2(0, 1);
-        reward.AnchoredPosition = new Vector2(50, -44);
-        var progress = ScreenKit.FilledBar(node, PiecesProgressName, new Vector2(0, 1), new Vector2(250, -44), new Vector2(300, 34), ScreenKit.GoldColor);
+        reward.AnchoredPosition = new Vector2(50, -40);
+        var progress = ScreenKit.FilledBar(node, PiecesProgressName, new Vector2(0, 1), new Vector2(250, -40), new Vector2(300, 34), ScreenKit.GoldColor);
         var pieces = ScreenKit.Value(progress.Transform.Parent!.Owner.GetComponent<UiRect>()!, PiecesTxtName, 28, ScreenKit.TextColor);
         pieces.Rect.Stretch();
 
         var merge = UiBuild.Image(node, MergeBtnName, ScreenKit.SpriteOf(SpriteKeys.Button), ScreenKit.GoColor, ImageType.Sliced, new Vector2(230, 64));
         merge.Rect.AnchorMin = merge.Rect.AnchorMax = new Vector2(1, 1);
-        merge.Rect.AnchoredPosition = new Vector2(-130, -44);
+        merge.Rect.AnchoredPosition = new Vector2(-130, -40);
         merge.AddComponent<UiButton>();
         var full = UiBuild.Stretched(merge, FullNodeName);
         ScreenKit.Label(full, ScreenKit.LabelChildName, GarageText.Merge, 32, ScreenKit.TextColor).GetComponent<UiRect>()!.Stretch();
