@@ -99,6 +99,19 @@ public sealed class TryViewTests : GarageFixture
     }
 
     [Fact]
+    public void Every_car_the_fail_screen_can_offer_has_a_model_and_a_trial_reward()
+    {
+        foreach (var id in View.FailView.CarTypeMap.Values.SelectMany(ids => ids))
+        {
+            var car = Car(id);
+            Assert.True(Engine.Assets.AssetCatalogue.Of(Runtime).Contains(car.prefabPath), $"car {id} model");
+            var reward = Data.Config.ConfigsManager.Instance.RewardItemSet.GetItem(car.trialReward);
+            Assert.True(reward is not null && Data.Config.ConfigsManager.Instance.itemSet.GetItem(reward.itemId) is not null, $"car {id} trial reward");
+            Assert.NotEqual("", Main.GetLanguageText(car.name));
+        }
+    }
+
+    [Fact]
     public void The_pop_up_queue_opens_the_offer_for_its_car()
     {
         Main.RegisterPopup(MainScene.TryViewName, 100, 1, 1003);
