@@ -141,6 +141,27 @@ public sealed class CarViewTests : GarageFixture
     }
 
     [Fact]
+    public void A_car_whose_model_is_missing_logs_one_error_and_the_page_still_steps()
+    {
+        var row = Car(1002);
+        var field = Data.Config.CarItem.Schema.Fields.First(f => f.Name == nameof(row.prefabPath));
+        var kept = row.prefabPath;
+        field.SetValue(row, "Car/NoSuchModel");
+        try
+        {
+            using var log = Log.Capture();
+            var view = OpenGarage();
+            StepTo(view, 1002);
+            Assert.Single(log.Errors, e => e.Text.Contains("'Car/NoSuchModel'", StringComparison.Ordinal));
+            Assert.Null(view.ShowCar);
+            Assert.Equal(Main.GetLanguageText(row.name), TextOf(CarView.CarNameTxtName));
+            StepTo(view, 1003);
+            Assert.NotNull(view.ShowCar);
+        }
+        finally { field.SetValue(row, kept); }
+    }
+
+    [Fact]
     public void Be_stronger_on_the_fail_screen_opens_the_garage_with_its_car_on_the_stand()
     {
         Open<FailView>().OnBeStronger();
