@@ -265,11 +265,8 @@ public sealed partial class CarView : OrbViewBase, IUpdateHook
         var clips = root.GetComponent<Engine.Animation.ClipPlayer>();
         clips?.SetSpeed(CarsScene.TurnClipName, 0);
         var obj = ResHelper.Instantiate(row.prefabPath, sceneCarRoot);
-        if (obj is null)
-        {
-            OrbLogger.LogError($"CarView: car {row.id} has no model template '{row.prefabPath}'; the stand stays empty.");
-            return;
-        }
+        // A missing model is logged once, by the instantiation, with its path; the stand stays empty.
+        if (obj is null) return;
         obj.Name = row.prefabPath;
         var car = obj.AddComponent<CarShow>();
         car.cfg = row;

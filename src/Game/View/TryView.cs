@@ -167,11 +167,8 @@ public sealed class TryView : OrbViewBase
         var root = SceneRoot.Owner;
         root.KillTweens();
         var obj = ResHelper.Instantiate(row.prefabPath, SceneCarRoot);
-        if (obj is null)
-        {
-            OrbLogger.LogError($"TryView: car {row.id} has no model template '{row.prefabPath}'; the stage stays empty.");
-            return;
-        }
+        // A missing model is logged once, by the instantiation, with its path; the stand stays empty.
+        if (obj is null) return;
         obj.Name = row.prefabPath;
         var car = obj.AddComponent<CarShow>();
         car.cfg = row;
@@ -212,7 +209,9 @@ public sealed class TryView : OrbViewBase
         }
         Archive.SetCurTryCarId(row.id);
         Back();
-        LevelRuntime.Singleton?.CreateTryOutCar(row.id);
+        // The car is put into the level once this dialog's hide has ended, clear of the frame that closes it.
+        var id = row.id;
+        TweenRunner.Of(Runtime).DelayedCall(null, AnimationSeconds + 0.05f, () => LevelRuntime.Singleton?.CreateTryOutCar(id), ignoreTimeScale: true);
     }
 
     /// <summary>A press of the try button.</summary>

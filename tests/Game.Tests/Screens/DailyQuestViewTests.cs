@@ -155,8 +155,9 @@ public sealed class DailyQuestViewTests : ScreenFixture
         row.OnGoClick();
         RunSeconds(0.5f);
         Assert.False(Ui.IsShowUI<DailyQuestView>());
-        // The garage and the shop are not built here: their Go only closes the screen.
-        Assert.Equal(MainView.MainPage, MainView.selectID);
+        // A page whose window is not built here (the shop) only closes the screen; the garage is built.
+        var built = page switch { MainView.GaragePage => ScreenKit.CanReach(MainView.CarViewName), MainView.ShopPage => ScreenKit.CanReach(MainView.ShopViewName), _ => true };
+        Assert.Equal(built ? page : MainView.MainPage, MainView.selectID);
         MenuStubs.Window<MenuStubs.PageA>(Runtime, MainView.CarViewName, OrbLayer.Bottom);
         MenuStubs.Window<MenuStubs.PageB>(Runtime, MainView.ShopViewName, OrbLayer.Bottom);
         DailyQuestView.GoTo(type);

@@ -152,13 +152,29 @@ public sealed class CarViewTests : GarageFixture
             using var log = Log.Capture();
             var view = OpenGarage();
             StepTo(view, 1002);
-            Assert.Single(log.Errors, e => e.Text.Contains("'Car/NoSuchModel'", StringComparison.Ordinal));
+            Assert.Single(log.Errors, e => e.Text.Contains("Car/NoSuchModel", StringComparison.Ordinal));
             Assert.Null(view.ShowCar);
             Assert.Equal(Main.GetLanguageText(row.name), TextOf(CarView.CarNameTxtName));
             StepTo(view, 1003);
             Assert.NotNull(view.ShowCar);
         }
         finally { field.SetValue(row, kept); }
+    }
+
+    [Fact]
+    public void A_garage_id_without_a_car_row_is_left_out_with_one_error()
+    {
+        var order = Data.Config.ConfigsManager.Instance.AnythingSet.GetItem(CarView.GarageOrderRow)!.intArray;
+        order.Insert(1, 4242);
+        try
+        {
+            using var log = Log.Capture();
+            var view = OpenGarage();
+            Assert.DoesNotContain(4242, view.carCfgList);
+            Assert.Equal(order.Count - 1, view.carCfgList.Count);
+            Assert.Single(log.Errors, e => e.Text.Contains(CarView.MissingCarPrefix + "4242", StringComparison.Ordinal));
+        }
+        finally { order.Remove(4242); }
     }
 
     [Fact]
