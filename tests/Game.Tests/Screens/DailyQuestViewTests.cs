@@ -155,7 +155,7 @@ public sealed class DailyQuestViewTests : ScreenFixture
         row.OnGoClick();
         RunSeconds(0.5f);
         Assert.False(Ui.IsShowUI<DailyQuestView>());
-        // A page whose window is not built here (the shop) only closes the screen; the garage is built.
+        // A page whose window is not built here only closes the screen.
         var built = page switch { MainView.GaragePage => ScreenKit.CanReach(MainView.CarViewName), MainView.ShopPage => ScreenKit.CanReach(MainView.ShopViewName), _ => true };
         Assert.Equal(built ? page : MainView.MainPage, MainView.selectID);
         MenuStubs.Window<MenuStubs.PageA>(Runtime, MainView.CarViewName, OrbLayer.Bottom);

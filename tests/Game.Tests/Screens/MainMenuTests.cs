@@ -54,6 +54,8 @@ public sealed class MainMenuTests : ScreenFixture
         Assert.Equal(quest is null ? [] : [(quest.Value, 1)], quests.Events.Where(e => e.Type is not (QuestEventType.Login or QuestEventType.ChangeCar)));
         Assert.Equal(page is null ? [] : [page], pages);
         Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == to), Menu.selects.Select(s => s!.ActiveSelf));
+        // The start hint stands over the battle page only, never over a garage or shop list.
+        Assert.Equal(to == MainView.MainPage, Menu.btnStart!.ActiveSelf);
     }
 
     [Fact]
@@ -150,7 +152,7 @@ public sealed class MainMenuTests : ScreenFixture
         { 0, false, null, false },
         { 2, false, nameof(NewBossUnlockView), true },
         { 2, true, null, true },
-        { 1, false, null, false }, // its screen is not built yet: kept for later
+        { 1, false, nameof(OneLifePassFunctionTipView), true },
         { 3, false, null, true },
     };
 
@@ -167,7 +169,8 @@ public sealed class MainMenuTests : ScreenFixture
         if (shownBefore) Archive.SetShowFunctionTip(777);
         Menu.CheckGuide();
         RunSeconds(0.5f);
-        Assert.Equal(opens is not null, Ui.IsShowUI<NewBossUnlockView>());
+        Assert.Equal(opens == nameof(NewBossUnlockView), Ui.IsShowUI<NewBossUnlockView>());
+        Assert.Equal(opens == nameof(OneLifePassFunctionTipView), Ui.IsShowUI<OneLifePassFunctionTipView>());
         Assert.Equal(recorded, Archive.ShowFunctionTip(777));
     }
 
