@@ -12,7 +12,8 @@ public static class GameWindows
         nameof(SettingView), nameof(PauseView), nameof(PauseTipsView), nameof(ChristmasView), nameof(GMMenuView),
         nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
         nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView),
-        nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView)];
+        nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView),
+        nameof(CarView), nameof(CarAttributeView), nameof(CarComponentView), nameof(TryView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -56,5 +57,9 @@ public static class GameWindows
         OpenBoxView.Register(catalogue);
         RareView.Register(catalogue);
         PackView.Register(catalogue);
+        CarView.Register(catalogue);
+        CarAttributeView.Register(catalogue);
+        CarComponentView.Register(catalogue);
+        TryView.Register(catalogue);
     }
 }

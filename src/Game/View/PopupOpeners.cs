@@ -9,5 +9,6 @@ public static class PopupOpeners
 {
     public static readonly IReadOnlyDictionary<string, Func<PopupWindowInfo, bool>> Defaults = new Dictionary<string, Func<PopupWindowInfo, bool>>(StringComparer.Ordinal)
     {
+        [nameof(TryView)] = TryView.OpenPopup,
     };
 }

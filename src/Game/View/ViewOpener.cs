@@ -88,6 +88,7 @@ public sealed class ViewOpener : Component, IUpdateHook
             quests.AddCheatTotalProgress();
             ui.ShowUI<DailyQuestView>();
         }
+        else if (GarageSamples.Open(window, ui)) { }
         else if (ModeViewSamples.TryOpen(window)) { }
         else if (ShopSamples.Handles(window)) ShopSamples.Open(ui, window);
         else if (window is not (nameof(MainView) or nameof(GameView))) ui.ShowUI(window);

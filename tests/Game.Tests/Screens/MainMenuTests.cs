@@ -50,7 +50,8 @@ public sealed class MainMenuTests : ScreenFixture
         Assert.Equal(to, MainView.selectID);
         string[] windows = [MainView.CarViewName, nameof(GameView), MainView.ShopViewName];
         if (shown is not null) Assert.Equal(windows.Select(w => w == shown), windows.Select(Ui.IsShowUI));
-        Assert.Equal(quest is null ? [] : [(quest.Value, 1)], quests.Events.Where(e => e.Type != QuestEventType.Login));
+        // The garage stores its shown owned car (a car change) on every redraw and hide; that is the garage's own count.
+        Assert.Equal(quest is null ? [] : [(quest.Value, 1)], quests.Events.Where(e => e.Type is not (QuestEventType.Login or QuestEventType.ChangeCar)));
         Assert.Equal(page is null ? [] : [page], pages);
         Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == to), Menu.selects.Select(s => s!.ActiveSelf));
         // The start hint stands over the battle page only, never over a garage or shop list.

@@ -69,6 +69,12 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             settings.OnClose();
             return;
         }
+        // A try-out offer: a free one is tried, a paid one closed.
+        if (ui.IsShowUI<TryView>() && ui.GetUI<TryView>() is { isAnimation: false } tryOut)
+        {
+            if (tryOut.isFirst) tryOut.OnTouchTry(); else tryOut.Back();
+            return;
+        }
         // The one-life introduction (it opens the mode's entrance) and the mode windows are closed.
         if (ui.IsShowUI<OneLifePassFunctionTipView>() && ui.GetUI<OneLifePassFunctionTipView>() is { isAnimation: false } intro)
         {
