@@ -7,7 +7,8 @@ public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
-        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView)];
+        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
+        nameof(SignView), nameof(OfflineRewardView), nameof(LanTuShopView), nameof(WatchAdRewardView), nameof(RankView), nameof(ItemFlyView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -27,5 +28,11 @@ public static class GameWindows
         NewBossUnlockView.Register(catalogue);
         LotteryDetailView.Register(catalogue);
         GuideView.Register(catalogue);
+        SignView.Register(catalogue);
+        OfflineRewardView.Register(catalogue);
+        LanTuShopView.Register(catalogue);
+        WatchAdRewardView.Register(catalogue);
+        RankView.Register(catalogue);
+        ItemFlyView.Register(catalogue);
     }
 }
