@@ -26,7 +26,9 @@ public static class ItemSprites
         {
             Alias(catalogue, Main.ItemIconPrefix + row.icon, IconSprites.GetValueOrDefault(row.icon, SpriteKeys.Star));
             Alias(catalogue, Main.ItemBgPrefix + row.bgIcon, SpriteKeys.Frame);
+            if (row.packIcon.Length > 0) Alias(catalogue, Main.ItemIconPrefix + row.packIcon, IconSprites.GetValueOrDefault(row.icon, SpriteKeys.Star));
         }
+        foreach (var frame in Main.RareSuffixes.Values) Alias(catalogue, Main.ItemIconPrefix + frame, SpriteKeys.Frame);
     }
 
     private static void Alias(AssetCatalogue catalogue, string key, string sprite)

@@ -50,6 +50,7 @@ public sealed class ViewOpener : Component, IUpdateHook
                 Main.GetLanguageText(TextIds.Leave), Main.GetLanguageText(TextIds.Stay), null, null));
         else if (window == nameof(GuideView))
             ui.ShowUI<FailView>(fail => GuideManger.Singleton.OpenGuide(fail.Transform.FindInDescendants(FailView.AdBtnName)?.Owner, GuideManger.NoStep));
+        else if (DailyKit.OpenForLook(window)) { }
         else ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }

@@ -35,6 +35,14 @@ public static class DailyKit
     /// <summary>Switches the main menu to a page (click flag second); the main menu sets it, a log line until then.</summary>
     public static Action<int, bool> touchMainButton = (page, _) => Log.Info($"DailyKit: main-menu page {page} is not built yet.");
 
+    /// <summary>Frame colours of the qualities 1 (lowest) to 5.</summary>
+    public static readonly Color[] QualityColors =
+    [
+        new(0.75f, 0.78f, 0.82f), new(0.35f, 0.85f, 0.45f), new(0.35f, 0.6f, 1f), new(0.75f, 0.45f, 1f), new(1f, 0.6f, 0.2f),
+    ];
+
+    public static Color QualityColor(int rank) => rank >= 1 && rank <= QualityColors.Length ? QualityColors[rank - 1] : Color.White;
+
     public static readonly Color CardColor = new(0.16f, 0.2f, 0.32f, 0.97f);
     public static readonly Color WindowColor = new(0.12f, 0.16f, 0.26f, 0.97f);
     public static readonly Color GreyButton = new(0.35f, 0.38f, 0.45f);
@@ -60,6 +68,10 @@ public static class DailyKit
         return result;
     }
 
+    /// <summary>Loads a sprite into an image and tints it once loaded (a load resets the colour to white).</summary>
+    public static void LoadTinted(string key, UiImage image, Color color) =>
+        OrbAssetManager.Instance?.LoadSpriteAsync(key, image, loaded => loaded.Color = color);
+
     /// <summary>A full-width close button at the foot of a panel.</summary>
     public static UiButton CloseButton(Component panel, string name, float y = 70) =>
         ScreenKit.Button(panel, name, TextIds.Close, GreyButton, new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(300, 84), 36);
@@ -82,4 +94,49 @@ public static class DailyKit
     public static void TrackClick(string scene, string element) => TallyTracker.Instance?.TrackUIClick(scene, element);
 
     public static void TrackActivity(string name, string action) => TallyTracker.Instance?.TrackActivity(name, action);
+
+    /// <summary>For a look at one of these screens: its sample state, then the screen; false for any other window.</summary>
+    public static bool OpenForLook(string window)
+    {
+        if (OrbUIManager.Instance is not { } ui) return false;
+        switch (window)
+        {
+            case nameof(SignView):
+                for (var i = 0; i < 9; i++) Archive.AddSignDayCount();
+                SignView.Open();
+                return true;
+            case nameof(OfflineRewardView):
+                OfflineRewardView.Open(95);
+                return true;
+            case nameof(LanTuShopView):
+                Archive.SetGotFreeLanTuPiece();
+                Archive.AddItemCount(ConfigsManager.Instance.CarSet.GetItem(1005)?.suiPianId ?? 0, 12);
+                Archive.AddItemCount(ConfigsManager.Instance.CarSet.GetItem(1002)?.suiPianId ?? 0, 15);
+                LanTuShopView.Open(1005);
+                return true;
+            case nameof(WatchAdRewardView):
+                for (var i = 0; i < 3; i++) Archive.AddDayAdCount();
+                ui.ShowUI<WatchAdRewardView>();
+                return true;
+            case nameof(RankView):
+                Archive.SetDuanWeiLevel(2);
+                Archive.SetDuanWeiLevelGetRewardState(1, true);
+                // The ladder itself, not the first-time guide over it.
+                Archive.SetGuideStepCmp(RankView.RankGuideKey);
+                ui.ShowUI<RankView>();
+                return true;
+            case nameof(ItemFlyView):
+                ui.ShowUI<MainView>();
+                // A burst a second, so a picture taken at any moment catches one in the air.
+                ui.ShowUI<ItemFlyView>(fly => Engine.Tweening.TweenRunner.Of(fly.Runtime).RepeatingCall(fly.Owner, 1f, () =>
+                {
+                    fly.FlyCost([fly.Transform.Position, new Vector3(150, 150, 0)],
+                        [new RewardItem { itemId = Archive.ItemCoin, count = 600 }, new RewardItem { itemId = Archive.ItemDiamond, count = 80 }]);
+                    return true;
+                }, callAtOnce: true, ignoreTimeScale: true));
+                return true;
+            default:
+                return false;
+        }
+    }
 }

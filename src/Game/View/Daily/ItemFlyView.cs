@@ -94,6 +94,21 @@ public sealed class ItemFlyView : OrbViewBase
         if (over is not null && Transform.FindInDescendants(targetName) is { } target) target.Position = over.Position;
     }
 
+    /// <summary>Scatter extent of a burst from the reward screen.</summary>
+    public static readonly Vector3 RewardScatter = new(150, 150, 0);
+
+    /// <summary>
+    /// With the main menu shown, the coins and diamonds among the rewards fly from <paramref name="from"/>
+    /// to its counters; anything else, or no menu, flies nothing.
+    /// </summary>
+    public static void FlyToMenu(List<RewardItem> rewards, Transform from)
+    {
+        var currency = rewards.Where(r => r.count > 0 && r.itemId is Archive.ItemCoin or Archive.ItemDiamond).ToList();
+        if (currency.Count == 0 || OrbUIManager.Instance is not { } ui || !ui.IsShowUI<MainView>() || !Main.WindowExists(nameof(ItemFlyView))) return;
+        var start = from.Position;
+        ui.ShowUI<ItemFlyView>(fly => fly.FlyCost([start, RewardScatter], currency));
+    }
+
     /// <summary>Points: the start and the scatter extent. One burst per reward with a count.</summary>
     public void FlyCost(IReadOnlyList<Vector3> points, List<RewardItem> rewards)
     {

@@ -48,6 +48,8 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
     public const float FillSeconds = 0.3f;
     public const float FlySeconds = 0.5f;
     public static readonly Vector2 CardSize = new(280, 420);
+    public static readonly Color ShadowColor = new(0.05f, 0.08f, 0.15f, 0.9f);
+    public static readonly Color PieceColor = new(0.55f, 0.8f, 1f);
 
     public int rightCarId;
     public int leftCarId;
@@ -61,28 +63,28 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
             Card(panel, Item1Name, -160);
             var right = Card(panel, Item2Name, 160);
             // Under the left card: its piece for diamonds.
-            var buy = ScreenKit.Button(panel, DiamondBtnName, 0, ScreenKit.GoColor, new Vector2(0.5f, 1), new Vector2(-160, -700), new Vector2(280, 100));
+            var buy = ScreenKit.Button(panel, DiamondBtnName, 0, ScreenKit.GoColor, new Vector2(0.5f, 1), new Vector2(-160, -630), new Vector2(280, 100));
             PriceRow(buy, SpriteKeys.Diamond);
             // Under the right card: free once, then for a video.
             var free = UiBuild.Rect(panel, FreePartName, new Vector2(280, 100));
             free.AnchorMin = free.AnchorMax = new Vector2(0.5f, 1);
-            free.AnchoredPosition = new Vector2(160, -700);
+            free.AnchoredPosition = new Vector2(160, -630);
             ScreenKit.Button(free, GetBtnName, DailyKit.Free, ScreenKit.GoColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 100));
             var after = UiBuild.Rect(panel, AfterFreePartName, new Vector2(280, 100));
             after.AnchorMin = after.AnchorMax = new Vector2(0.5f, 1);
-            after.AnchoredPosition = new Vector2(160, -700);
+            after.AnchoredPosition = new Vector2(160, -630);
             var ad = ScreenKit.VideoButton(after, AdBtnName, 0, DailyKit.VideoColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 100));
             ScreenKit.ShowVideoIcon(ad, true);
             var piece = UiBuild.Image(ad, PieceIconName, null, Color.White, size: new Vector2(64, 64));
             piece.Rect.AnchorMin = piece.Rect.AnchorMax = new Vector2(1, 0.5f);
-            piece.Rect.AnchoredPosition = new Vector2(-70, 0);
+            piece.Rect.AnchoredPosition = new Vector2(-120, 0);
             piece.RaycastTarget = false;
             var plus = ScreenKit.Value(ad, PriceName, 40, ScreenKit.TextColor, TextAnchor.MiddleRight);
             plus.Rect.Stretch(0, 0, 24, 0);
             plus.Text = "+1";
             var taken = DailyKit.Mark(right, TakenName, SpriteKeys.Check, ScreenKit.GoColor, new Vector2(70, 70), new Vector2(1, 1), new Vector2(-30, -30));
             taken.Owner.SetActive(false);
-            var video = ScreenKit.VideoButton(panel, AdDiamondBtnName, DailyKit.GetAmount, DailyKit.VideoColor, new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(440, 100), 38);
+            var video = ScreenKit.VideoButton(panel, AdDiamondBtnName, DailyKit.GetAmount, DailyKit.VideoColor, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(440, 100), 38);
             ScreenKit.ShowVideoIcon(video, true);
             ScreenKit.Button(panel, BuildBtnName, DailyKit.Build, new Color(0.25f, 0.45f, 0.8f), new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(440, 96), 38);
             DailyKit.CloseButton(panel, BackBtnName);
@@ -97,10 +99,10 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
         var quality = UiBuild.Image(card, QualityName, ScreenKit.SpriteOf(SpriteKeys.Frame), Color.White, ImageType.Sliced);
         quality.Rect.Stretch();
         quality.RaycastTarget = false;
-        var shadow = UiBuild.Image(card, ShadowName, null, new Color(0, 0, 0, 0.5f), size: new Vector2(200, 200));
+        var shadow = UiBuild.Image(card, ShadowName, null, ShadowColor, size: new Vector2(200, 200));
         shadow.Rect.AnchoredPosition = new Vector2(0, 40);
         shadow.RaycastTarget = false;
-        var icon = UiBuild.Image(card, IconName, null, Color.White, ImageType.Filled, new Vector2(200, 200));
+        var icon = UiBuild.Image(card, IconName, null, PieceColor, ImageType.Filled, new Vector2(200, 200));
         icon.FillMethod = FillMethod.Vertical;
         icon.Rect.AnchoredPosition = new Vector2(0, 40);
         icon.RaycastTarget = false;
@@ -187,7 +189,7 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
         DailyKit.SetActive(this, FreePartName, !got);
         DailyKit.SetActive(this, GetBtnName, true);
         DailyKit.SetActive(this, TakenName, got);
-        ScreenKit.Find<LanguageText>(this, AdDiamondBtnName)?.SetText(DailyKit.GetAmount, AdDiamonds);
+        Transform.FindInDescendants(AdDiamondBtnName)?.FindInDescendants(ScreenKit.LabelChildName)?.Owner.GetComponent<LanguageText>()?.SetText(DailyKit.GetAmount, AdDiamonds);
         var blocked = MainScene.IsAdsBlocked();
         DailyKit.SetActive(this, AdBtnName, !blocked);
         DailyKit.SetActive(this, AdDiamondBtnName, !adDiamondClaimed && !blocked);
@@ -204,8 +206,8 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
         if (Transform.FindInDescendants(cardName) is not { } card || ConfigsManager.Instance.CarSet.GetItem(carId) is not { } car) return;
         var owned = Archive.GetItemCount(car.suiPianId);
         var needed = Math.Max(1, car.unlockSuiPianCount);
-        var assets = OrbAssetManager.Instance;
-        if (card.FindInDescendants(QualityName)?.Owner.GetComponent<UiImage>() is { } quality) Main.SetRare(quality, car.quality);
+        if (card.FindInDescendants(QualityName)?.Owner.GetComponent<UiImage>() is { } quality)
+            DailyKit.LoadTinted(Main.ItemIconPrefix + Main.RareSuffixes.GetValueOrDefault(car.quality, ""), quality, DailyKit.QualityColor(QualityRank(car.quality)));
         if (card.FindInDescendants(CountName)?.Owner.GetComponent<UiText>() is { } count)
             count.Text = owned.ToString(CultureInfo.InvariantCulture) + Separator + car.unlockSuiPianCount.ToString(CultureInfo.InvariantCulture);
         if (card.FindInDescendants(MergeBtnName)?.Owner.GetComponent<UiButton>() is { } merge)
@@ -215,9 +217,9 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
             merge.OnClick.AddListener(OnMerge);
         }
         var piece = Piece(carId);
-        if (piece is not null && card.FindInDescendants(ShadowName)?.Owner.GetComponent<UiImage>() is { } shadow) assets?.LoadSpriteAsync(Main.ItemIconPrefix + piece.packIcon, shadow);
+        if (piece is not null && card.FindInDescendants(ShadowName)?.Owner.GetComponent<UiImage>() is { } shadow) DailyKit.LoadTinted(Main.ItemIconPrefix + piece.packIcon, shadow, ShadowColor);
         if (card.FindInDescendants(IconName)?.Owner.GetComponent<UiImage>() is not { } icon) return;
-        if (piece is not null) assets?.LoadSpriteAsync(Main.ItemIconPrefix + piece.packIcon, icon);
+        if (piece is not null) DailyKit.LoadTinted(Main.ItemIconPrefix + piece.packIcon, icon, PieceColor);
         var fill = Math.Min(1f, owned / (float)needed);
         icon.KillTweens();
         if (!animated) icon.FillAmount = fill;

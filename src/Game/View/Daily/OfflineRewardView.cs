@@ -40,8 +40,10 @@ public sealed class OfflineRewardView : OrbViewBase
             ScreenKit.Button(panel, GetBtnName, TextIds.Claim, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(-145, 190), new Vector2(260, 110), 40);
             var times = ScreenKit.VideoButton(panel, DoubleBtnName, DailyKit.TimesFive, DailyKit.VideoColor, new Vector2(0.5f, 0), new Vector2(145, 190), new Vector2(260, 110), 40);
             ScreenKit.ShowVideoIcon(times, true);
-            var count = ScreenKit.Value(times, ScreenKit.CountChildName, 28, ScreenKit.GoldColor);
-            count.Rect.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(45, -4), new Vector2(-90, 40));
+            // The label over the count, both right of the video icon.
+            times.Transform.FindInDescendants(ScreenKit.LabelChildName)!.Owner.GetComponent<UiRect>()!.Stretch(90, 50, 0, 4);
+            var count = ScreenKit.Value(times, ScreenKit.CountChildName, 30, ScreenKit.GoldColor);
+            count.Rect.Stretch(90, 6, 0, 56);
             DailyKit.CloseButton(panel, CloseBtnName);
         });
 

@@ -226,8 +226,8 @@ public sealed class RankView : OrbViewBase
         var tint = reached ? Color.White : LockedTint;
         if (parts.icon is { } badge)
         {
-            OrbAssetManager.Instance?.LoadSpriteAsync(string.Format(CultureInfo.InvariantCulture, BigRankIconFormat, big), badge);
             badge.Color = BigRankColors[big - 1] * tint;
+            DailyKit.LoadTinted(string.Format(CultureInfo.InvariantCulture, BigRankIconFormat, big), badge, badge.Color);
         }
         if (parts.level is { } level)
         {

@@ -35,7 +35,7 @@ public sealed class SignView : OrbViewBase
     public const string ClaimedStage = "claimed";
     public const string AdScene = "sign_in_double";
     public const string RewardSource = "sign_in";
-    public static readonly Vector2 SlotSize = new(190, 220);
+    public static readonly Vector2 SlotSize = new(190, 200);
 
     public signinItem? curCfg;
     public Transform? curCanGetItem;
@@ -51,13 +51,13 @@ public sealed class SignView : OrbViewBase
             var panel = ScreenKit.TitledPanel(root, "Panel", DailyKit.SignTitle, DailyKit.WindowColor, ScreenKit.GoldColor, new Vector2(0, 20), new Vector2(660, 1060));
             var list = UiBuild.Rect(panel, ItemListName, new Vector2(620, 720));
             list.AnchorMin = list.AnchorMax = list.Pivot = new Vector2(0.5f, 1);
-            list.AnchoredPosition = new Vector2(0, -120);
+            list.AnchoredPosition = new Vector2(0, -110);
             for (var i = 0; i < Days; i++)
             {
                 var last = i == Days - 1;
-                var size = last ? new Vector2(600, 220) : SlotSize;
+                var size = last ? new Vector2(600, SlotSize.Y) : SlotSize;
                 var slot = ScreenKit.Panel(list, SlotPrefix + i, DailyKit.CardColor, new Vector2(0.5f, 1),
-                    last ? new Vector2(0, -600) : new Vector2((i % 3 - 1) * 205, -120 - i / 3 * 240), size);
+                    last ? new Vector2(0, -550) : new Vector2((i % 3 - 1) * 205, -110 - i / 3 * 220), size);
                 var day = ScreenKit.Label(slot, DayLabelName, DayText, 30, ScreenKit.GoldColor);
                 day.GetComponent<UiRect>()!.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(0, 40));
                 var item = ScreenKit.ItemIcon(slot, ItemName, new Vector2(130, 130));

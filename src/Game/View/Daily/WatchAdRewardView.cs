@@ -29,6 +29,7 @@ public sealed class WatchAdRewardView : OrbViewBase
     public const string CloseBtnName = "CloseBtn";
     public const int ChoiceItemId = 1020;
     public const float IconScale = 0.4f;
+    public const float IconGap = 12f;
     public const string MissingItemText = " names an item with no row; the reward is left out.";
     public static readonly Vector2 SlotSize = new(620, 250);
     public static readonly Vector2 IconSize = new(250, 250);
@@ -60,9 +61,6 @@ public sealed class WatchAdRewardView : OrbViewBase
         var items = UiBuild.Rect(slot, AdRewardItem.ItemListName, new Vector2(360, 110));
         items.AnchorMin = items.AnchorMax = items.Pivot = new Vector2(0, 0);
         items.AnchoredPosition = new Vector2(24, 40);
-        var row = items.AddComponent<HorizontalLayout>();
-        row.Spacing = 12;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
         var get = ScreenKit.Button(slot, AdRewardItem.GetBtnName, TextIds.Claim, ScreenKit.GoColor, new Vector2(1, 0), new Vector2(-110, 90), new Vector2(190, 90), 34);
         get.Owner.SetActive(false);
         var go = ScreenKit.Button(slot, AdRewardItem.GoBtnName, DailyKit.Go, DailyKit.VideoColor, new Vector2(1, 0), new Vector2(-110, 90), new Vector2(190, 90), 34);
@@ -78,7 +76,6 @@ public sealed class WatchAdRewardView : OrbViewBase
     {
         var bg = UiBuild.Image(panel, IconTemplateName, ScreenKit.SpriteOf(SpriteKeys.Frame), Color.White, ImageType.Sliced, IconSize);
         bg.RaycastTarget = false;
-        bg.AddComponent<LayoutElement>().PreferredWidth = IconSize.X * IconScale;
         bg.AddComponent<CommonReward2>();
         var back = UiBuild.Image(bg, CommonReward2.BgName, ScreenKit.SpriteOf(SpriteKeys.Frame), Color.White, ImageType.Sliced);
         back.Rect.Stretch();
@@ -148,6 +145,10 @@ public sealed class WatchAdRewardView : OrbViewBase
                 icon.Name = IconCopyName;
                 icon.SetActive(true);
                 icon.Transform.LocalScale = new Vector3(IconScale);
+                // Icons in a row from the left of the slot's reward strip, each at its scaled size.
+                var placed = icon.GetComponent<UiRect>()!;
+                placed.AnchorMin = placed.AnchorMax = new Vector2(0, 0.5f);
+                placed.AnchoredPosition = new Vector2(IconSize.X * IconScale * (rewards.Count - 0.5f) + IconGap * (rewards.Count - 1), 0);
                 var parts = icon.GetComponent<CommonReward2>()!;
                 var assets = OrbAssetManager.Instance;
                 if (parts.bg is { } bg) assets?.LoadSpriteAsync(Main.ItemBgPrefix + itemRow.bgIcon, bg);
