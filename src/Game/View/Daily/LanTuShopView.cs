@@ -49,7 +49,7 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
     public const float FlySeconds = 0.5f;
     public static readonly Vector2 CardSize = new(280, 420);
     public static readonly Color ShadowColor = new(0.05f, 0.08f, 0.15f, 0.9f);
-    public static readonly Color PieceColor = new(0.55f, 0.8f, 1f);
+    public static readonly Color PieceColor = Color.White;
 
     public int rightCarId;
     public int leftCarId;
