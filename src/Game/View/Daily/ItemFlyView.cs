@@ -152,13 +152,14 @@ public sealed class ItemFlyView : OrbViewBase
         copy.Transform.Position = start;
         var e = points[1];
         var scatter = start + new Vector3(random.Range(-e.X, e.X), random.Range(-e.Y, e.Y), 0);
-        var flight = random.Range(0.5f, 1.1f);
-        copy.Transform.TweenMove(scatter, random.Range(scatterMin, scatterMax)).SetIgnoreTimeScale().OnComplete(() =>
-            copy.Transform.TweenMove(target, flight).SetIgnoreTimeScale().OnComplete(() =>
-            {
-                SceneObject.Destroy(copy);
-                landed?.Invoke();
-            }));
+        var spread = random.Range(scatterMin, scatterMax);
+        // Both legs are made now, the second waiting out the first: nothing is made while the icons fly.
+        copy.Transform.TweenMove(scatter, spread).SetIgnoreTimeScale();
+        copy.Transform.TweenMove(target, random.Range(0.5f, 1.1f)).SetDelay(spread).SetIgnoreTimeScale().OnComplete(() =>
+        {
+            SceneObject.Destroy(copy);
+            landed?.Invoke();
+        });
     }
 
     /// <summary>A "+count" label at the position for 1.3 s.</summary>
