@@ -13,14 +13,12 @@ public sealed class AdRewardItem : Component
     public const string GoBtnName = "goBtn";
     public const string ClaimedNodeName = "claimedNode";
 
-    public UiText? desc => Part<UiText>(DescName);
+    public UiText? desc => ScreenKit.Find<UiText>(this, DescName);
     public Transform? itemList => Transform.FindInDescendants(ItemListName);
-    public UiButton? getBtn => Part<UiButton>(GetBtnName);
+    public UiButton? getBtn => ScreenKit.Find<UiButton>(this, GetBtnName);
     public SceneObject? claimedBtn => Transform.FindInDescendants(ClaimedBtnName)?.Owner;
-    public UiButton? goBtn => Part<UiButton>(GoBtnName);
+    public UiButton? goBtn => ScreenKit.Find<UiButton>(this, GoBtnName);
     public SceneObject? claimedNode => Transform.FindInDescendants(ClaimedNodeName)?.Owner;
-
-    private T? Part<T>(string name) where T : Component => Transform.FindInDescendants(name)?.Owner.GetComponent<T>();
 }
 
 /// <summary>One reward icon of a video-count slot: background, icon, amount, claimed tick and the choice mark.</summary>
@@ -32,13 +30,11 @@ public sealed class CommonReward2 : Component
     public const string GetImageName = "getImage";
     public const string OptionalNodeName = "optionalNode";
 
-    public UiImage? bg => Part<UiImage>(BgName);
-    public UiImage? icon => Part<UiImage>(IconName);
-    public UiText? title => Part<UiText>(TitleName);
+    public UiImage? bg => ScreenKit.Find<UiImage>(this, BgName);
+    public UiImage? icon => ScreenKit.Find<UiImage>(this, IconName);
+    public UiText? title => ScreenKit.Find<UiText>(this, TitleName);
     public SceneObject? getImage => Transform.FindInDescendants(GetImageName)?.Owner;
     public SceneObject? optionalNode => Transform.FindInDescendants(OptionalNodeName)?.Owner;
-
-    private T? Part<T>(string name) where T : Component => Transform.FindInDescendants(name)?.Owner.GetComponent<T>();
 }
 
 /// <summary>One big rank of the ladder: its title and the list of its tiers.</summary>
@@ -62,8 +58,8 @@ public sealed class SmallSegmentItem : Component
     public const string LevelName = "level";
 
     public Transform? rewardNode => Transform.FindInDescendants(RewardNodeName);
-    public UiImage? icon => Transform.FindInDescendants(IconName)?.Owner.GetComponent<UiImage>();
-    public UiText? level => Transform.FindInDescendants(LevelName)?.Owner.GetComponent<UiText>();
+    public UiImage? icon => ScreenKit.Find<UiImage>(this, IconName);
+    public UiText? level => ScreenKit.Find<UiText>(this, LevelName);
 }
 
 /// <summary>One reward of a tier: background, icon, amount and the can-claim and claimed marks.</summary>
@@ -75,9 +71,9 @@ public sealed class RewardSegmentItem : Component
     public const string CanGetName = "canGet";
     public const string GotName = "got";
 
-    public UiImage? bg => Transform.FindInDescendants(BgName)?.Owner.GetComponent<UiImage>();
-    public UiImage? icon => Transform.FindInDescendants(IconName)?.Owner.GetComponent<UiImage>();
-    public UiText? count => Transform.FindInDescendants(CountName)?.Owner.GetComponent<UiText>();
+    public UiImage? bg => ScreenKit.Find<UiImage>(this, BgName);
+    public UiImage? icon => ScreenKit.Find<UiImage>(this, IconName);
+    public UiText? count => ScreenKit.Find<UiText>(this, CountName);
     public SceneObject? canGet => Transform.FindInDescendants(CanGetName)?.Owner;
     public SceneObject? got => Transform.FindInDescendants(GotName)?.Owner;
 }

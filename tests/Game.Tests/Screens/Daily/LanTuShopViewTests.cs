@@ -137,20 +137,15 @@ public sealed class LanTuShopViewTests : ScreenFixture
     [Fact]
     public void Building_closes_the_screen_gives_the_open_level_end_screen_its_plain_claim_and_shows_the_garage_page()
     {
-        var pages = new List<(int, bool)>();
-        var kept = DailyKit.touchMainButton;
-        DailyKit.touchMainButton = (page, click) => pages.Add((page, click));
-        try
+        var end = Open<EndView>();
+        var coins = Archive.GetItemCount(Archive.ItemCoin);
+        var pages = MenuPages.During(() =>
         {
-            var end = Open<EndView>();
-            var coins = Archive.GetItemCount(Archive.ItemCoin);
-            var view = OpenWith(1005);
-            view.OnMerge();
+            OpenWith(1005).OnMerge();
             RunSeconds(1);
-            Assert.False(Ui.IsShowUI<LanTuShopView>());
-            Assert.Equal(coins + end.TotalBaseReward, Archive.GetItemCount(Archive.ItemCoin));
-            Assert.Equal([(DailyKit.GaragePage, false)], pages);
-        }
-        finally { DailyKit.touchMainButton = kept; }
+        });
+        Assert.False(Ui.IsShowUI<LanTuShopView>());
+        Assert.Equal(coins + end.TotalBaseReward, Archive.GetItemCount(Archive.ItemCoin));
+        Assert.Equal([(DailyKit.GaragePage, false)], pages);
     }
 }

@@ -127,18 +127,13 @@ public sealed class WatchAdRewardViewTests : ScreenFixture
     [Fact]
     public void The_go_button_closes_the_screen_and_shows_the_shop_page()
     {
-        var pages = new List<(int, bool)>();
-        var kept = DailyKit.touchMainButton;
-        DailyKit.touchMainButton = (page, click) => pages.Add((page, click));
-        try
+        var pages = MenuPages.During(() =>
         {
-            var view = Open<WatchAdRewardView>();
-            view.slots[1].Item.goBtn!.Click();
+            Open<WatchAdRewardView>().slots[1].Item.goBtn!.Click();
             RunSeconds(0.5f);
-            Assert.False(Ui.IsShowUI<WatchAdRewardView>());
-            Assert.Equal([(DailyKit.ShopPage, false)], pages);
-        }
-        finally { DailyKit.touchMainButton = kept; }
+        });
+        Assert.False(Ui.IsShowUI<WatchAdRewardView>());
+        Assert.Equal([(DailyKit.ShopPage, false)], pages);
     }
 
     private sealed class ErrorSink : ILogSink
