@@ -29,11 +29,8 @@ public static class DailyKit
     public const int Claimed = 9610;
     public const int RankLadder = 9612;
 
-    public const int GaragePage = 0;
-    public const int ShopPage = 2;
-
-    /// <summary>Switches the main menu to a page (click flag second); the main menu sets it, a log line until then.</summary>
-    public static Action<int, bool> touchMainButton = (page, _) => Log.Info($"DailyKit: main-menu page {page} is not built yet.");
+    /// <summary>Switches the main menu to a page (click flag second).</summary>
+    public static Action<int, bool> touchMainButton = (page, click) => MainView.Instance?.OnTouchButton(page, click);
 
     /// <summary>Frame colours of the qualities 1 (lowest) to 5.</summary>
     public static readonly Color[] QualityColors =
@@ -71,6 +68,14 @@ public static class DailyKit
     /// <summary>Loads a sprite into an image and tints it once loaded (a load resets the colour to white).</summary>
     public static void LoadTinted(string key, UiImage image, Color color) =>
         OrbAssetManager.Instance?.LoadSpriteAsync(key, image, loaded => loaded.Color = color);
+
+    /// <summary>Opens a come-back screen by its template, then <paramref name="opened"/>; false when it cannot open.</summary>
+    public static bool Open<T>(Action<T>? opened) where T : OrbViewBase
+    {
+        if (OrbUIManager.Instance is not { } ui || !Main.WindowExists(typeof(T).Name)) return false;
+        ui.ShowUI(opened);
+        return true;
+    }
 
     /// <summary>A full-width close button at the foot of a panel.</summary>
     public static UiButton CloseButton(Component panel, string name, float y = 70) =>

@@ -134,9 +134,8 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
         ScreenKit.OnClick(this, BuildBtnName, OnMerge);
     }
 
-    /// <summary>The queue's opener: the car is its argument.</summary>
-    public static void Open(object? para) =>
-        OrbUIManager.Instance?.ShowUI<LanTuShopView>(v => v.Init(para is int car ? car : Archive.GetDefaultFreePieceCarId()));
+    /// <summary>The queue's opener: the car is its argument; false when it cannot open.</summary>
+    public static bool Open(object? para) => DailyKit.Open<LanTuShopView>(v => v.Init(para is int car ? car : Archive.GetDefaultFreePieceCarId()));
 
     /// <summary>Pieces still missing for a car: needed less owned, never below 0.</summary>
     public static int Missing(CarItem car) => Math.Max(0, car.unlockSuiPianCount - Archive.GetItemCount(car.suiPianId));
@@ -298,6 +297,6 @@ public sealed class LanTuShopView : OrbViewBase, ICarWindow
     {
         Hide();
         if (OrbUIManager.Instance is { } ui && ui.IsShowUI<EndView>()) ui.GetUI<EndView>()?.OnNoThank(false);
-        DailyKit.touchMainButton(DailyKit.GaragePage, false);
+        DailyKit.touchMainButton(MainView.GaragePage, false);
     }
 }

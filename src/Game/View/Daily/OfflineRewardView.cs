@@ -55,9 +55,8 @@ public sealed class OfflineRewardView : OrbViewBase
         ScreenKit.OnClick(this, CloseBtnName, OnClose);
     }
 
-    /// <summary>The queue's opener: the minutes away are its argument.</summary>
-    public static void Open(object? para) =>
-        OrbUIManager.Instance?.ShowUI<OfflineRewardView>(v => v.SetReward(para is int minutes ? minutes : 0));
+    /// <summary>The queue's opener: the minutes away are its argument; false when it cannot open.</summary>
+    public static bool Open(object? para) => DailyKit.Open<OfflineRewardView>(v => v.SetReward(para is int minutes ? minutes : 0));
 
     public static int BaseReward(int minutes) => Math.Min(Math.Max(minutes, 0), MaxMinutes) * CoinsPerMinute + BaseCoins;
 

@@ -85,8 +85,8 @@ public sealed class SignView : OrbViewBase
         ScreenKit.OnClick(this, CloseBtnName, OnClose);
     }
 
-    /// <summary>The queue's opener: the screen over the main menu.</summary>
-    public static void Open(object? para = null) => OrbUIManager.Instance?.ShowUI<SignView>();
+    /// <summary>The queue's opener: the screen over the main menu; false when it cannot open.</summary>
+    public static bool Open(object? para = null) => DailyKit.Open<SignView>(null);
 
     /// <summary>The first row of the seven shown: the week of the day count, never past the table's last seven rows.</summary>
     public static int WindowStart(int signDays, int rows) => Math.Max(0, Math.Min(Days * (signDays / Days), rows - Days));

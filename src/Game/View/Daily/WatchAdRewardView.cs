@@ -203,7 +203,7 @@ public sealed class WatchAdRewardView : OrbViewBase
     public void OnGo()
     {
         Hide();
-        DailyKit.touchMainButton(DailyKit.ShopPage, false);
+        DailyKit.touchMainButton(MainView.ShopPage, false);
     }
 
     public void OnClose()

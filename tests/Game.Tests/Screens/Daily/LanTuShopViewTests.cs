@@ -146,6 +146,6 @@ public sealed class LanTuShopViewTests : ScreenFixture
         });
         Assert.False(Ui.IsShowUI<LanTuShopView>());
         Assert.Equal(coins + end.TotalBaseReward, Archive.GetItemCount(Archive.ItemCoin));
-        Assert.Equal([(DailyKit.GaragePage, false)], pages);
+        Assert.Equal([(MainView.GaragePage, false)], pages);
     }
 }

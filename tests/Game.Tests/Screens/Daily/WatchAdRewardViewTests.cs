@@ -133,7 +133,7 @@ public sealed class WatchAdRewardViewTests : ScreenFixture
             RunSeconds(0.5f);
         });
         Assert.False(Ui.IsShowUI<WatchAdRewardView>());
-        Assert.Equal([(DailyKit.ShopPage, false)], pages);
+        Assert.Equal([(MainView.ShopPage, false)], pages);
     }
 
     private sealed class ErrorSink : ILogSink
