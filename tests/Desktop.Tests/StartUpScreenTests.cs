@@ -24,8 +24,8 @@ public class StartUpScreenTests
         var menu = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "b"), 360, "--seed", "1");
         var sky = menu.At(10, 100);
         Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"the level's sky behind the menu: {sky}");
-        var counter = menu.At(120, 44);
-        Assert.True(counter.R < 60 && counter.B < 90, $"the coin counter of the menu: {counter}");
+        var bar = menu.At(60, 880);
+        Assert.True(bar.R < 60 && bar.B < 90, $"the page bar of the menu: {bar}");
     }
 
     [Fact]
