@@ -43,11 +43,9 @@ public sealed class BigSegmentItem : Component
     public const string TitleBtnName = "titleBtn";
     public const string TitleTextName = "TitleText";
     public const string ItemListName = "itemList";
-    public const string TierContainerName = "Tiers";
 
     public Transform? titleBtn => Transform.FindInDescendants(TitleBtnName);
     public Transform? itemList => Transform.FindInDescendants(ItemListName);
-    public Transform? tiers => Transform.FindInDescendants(TierContainerName);
 }
 
 /// <summary>One tier of the ladder: its badge, its number and its rewards.</summary>
