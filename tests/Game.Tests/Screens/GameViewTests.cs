@@ -59,10 +59,10 @@ public sealed class GameViewTests : ScreenFixture
         Archive.SetTeJiaLiBaoItemIds([1001]);
         Redraw();
         Game.ShowAllBtn();
-        Assert.All(new[] { Game.xmasBtn, Game.halloweenBtn, Game.boxBtn, Game.bossBtn, Game.oneLifeBtn, Game.sellOffBtn },
+        Assert.All(new[] { Game.xmasBtn, Game.halloweenBtn, Game.boxBtn, Game.sellOffBtn },
             b => Assert.False(Shown(b)));
-        // The rank ladder, the sign-in and the video rewards are built.
-        Assert.All(new[] { Game.dailyQuestBtn, Game.rankBtn, Game.signBtn, Game.adRewardBtn }, b => Assert.True(Shown(b)));
+        // The boss and one-life windows, the rank ladder, the sign-in and the video rewards are built: their buttons show.
+        Assert.All(new[] { Game.dailyQuestBtn, Game.bossBtn, Game.oneLifeBtn, Game.rankBtn, Game.signBtn, Game.adRewardBtn }, b => Assert.True(Shown(b)));
         var menu = Window<MainView>();
         menu.RefreshRedPointsNow();
         Assert.Equal([false, true, false], menu.buttons.Select(b => b!.Owner.ActiveSelf));
