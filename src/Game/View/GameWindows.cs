@@ -11,6 +11,7 @@ public static class GameWindows
         nameof(GameView), nameof(DailyQuestView),
         nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
         nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView),
+        nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView),
         nameof(SignView), nameof(OfflineRewardView), nameof(LanTuShopView), nameof(WatchAdRewardView), nameof(RankView), nameof(ItemFlyView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
@@ -45,6 +46,11 @@ public static class GameWindows
         OneLifePassTipView.Register(catalogue);
         OneLifePassFunctionTipView.Register(catalogue);
         OptionalBoxView.Register(catalogue);
+        ShopArt.Register(catalogue);
+        ShopView.Register(catalogue);
+        OpenBoxView.Register(catalogue);
+        RareView.Register(catalogue);
+        PackView.Register(catalogue);
         SignView.Register(catalogue);
         OfflineRewardView.Register(catalogue);
         LanTuShopView.Register(catalogue);
