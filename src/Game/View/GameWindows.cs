@@ -13,7 +13,8 @@ public static class GameWindows
         nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
         nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView),
         nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView),
-        nameof(CarView), nameof(CarAttributeView), nameof(CarComponentView), nameof(TryView)];
+        nameof(CarView), nameof(CarAttributeView), nameof(CarComponentView), nameof(TryView),
+        nameof(SignView), nameof(OfflineRewardView), nameof(LanTuShopView), nameof(WatchAdRewardView), nameof(RankView), nameof(ItemFlyView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -61,5 +62,11 @@ public static class GameWindows
         CarAttributeView.Register(catalogue);
         CarComponentView.Register(catalogue);
         TryView.Register(catalogue);
+        SignView.Register(catalogue);
+        OfflineRewardView.Register(catalogue);
+        LanTuShopView.Register(catalogue);
+        WatchAdRewardView.Register(catalogue);
+        RankView.Register(catalogue);
+        ItemFlyView.Register(catalogue);
     }
 }

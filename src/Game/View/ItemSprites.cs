@@ -29,6 +29,7 @@ public static class ItemSprites
             // The bag and the piece screens show an item by its pack icon.
             if (row.packIcon.Length > 0) Alias(catalogue, Main.ItemIconPrefix + row.packIcon, IconSpriteFor(row.packIcon));
         }
+        foreach (var frame in Main.RareSuffixes.Values) Alias(catalogue, Main.ItemIconPrefix + frame, SpriteKeys.Frame);
     }
 
     /// <summary>Coins, diamonds and dice look like themselves; anything else is a star until drawn art exists.</summary>

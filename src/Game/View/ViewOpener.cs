@@ -91,6 +91,7 @@ public sealed class ViewOpener : Component, IUpdateHook
         else if (GarageSamples.Open(window, ui)) { }
         else if (ModeViewSamples.TryOpen(window)) { }
         else if (ShopSamples.Handles(window)) ShopSamples.Open(ui, window);
+        else if (DailyKit.OpenForLook(window)) { }
         else if (window is not (nameof(MainView) or nameof(GameView))) ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }

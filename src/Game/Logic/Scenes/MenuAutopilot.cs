@@ -41,6 +41,22 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             end.OnTouchGiveUp();
             return;
         }
+        // The day's sign-in and the offline coins are taken plainly, the blueprint offer turned down.
+        if (ui.IsShowUI<SignView>() && ui.GetUI<SignView>() is { isAnimation: false } sign)
+        {
+            if (Archive.CanSign()) sign.OnGet(); else sign.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<OfflineRewardView>() && ui.GetUI<OfflineRewardView>() is { isAnimation: false } offline)
+        {
+            offline.OnGet();
+            return;
+        }
+        if (ui.IsShowUI<LanTuShopView>() && ui.GetUI<LanTuShopView>() is { isAnimation: false } blueprints)
+        {
+            blueprints.Back();
+            return;
+        }
         // The reward screen of a prize-wheel turn is closed as a player would.
         if (ui.IsShowUI<RewardView>() && ui.GetUI<RewardView>() is { isAnimation: false } reward)
         {
