@@ -174,6 +174,24 @@ public sealed class MainMenuTests : ScreenFixture
         Assert.Equal(recorded, Archive.ShowFunctionTip(777));
     }
 
+    [Fact]
+    public void A_function_tip_opens_when_the_menu_comes_back_after_a_run()
+    {
+        RunSeconds(0.5f);
+        var row = new LevelItem();
+        var fields = ConfigsManager.Instance.LevelSet.Schema.Fields;
+        fields.First(f => f.Name == "id").SetValue(row, 778);
+        fields.First(f => f.Name == "functionTips").SetValue(row, 2);
+        Scene.levelCfg = row;
+        // A run hides the menu (its page becomes -1); the show after it must still look for tips.
+        Menu.Hide(false);
+        RunSeconds(0.5f);
+        Menu.Show(false);
+        RunSeconds(0.5f);
+        Assert.True(Ui.IsShowUI<NewBossUnlockView>());
+        Assert.True(Archive.ShowFunctionTip(778));
+    }
+
     [Theory]
     [InlineData(false, false, false, MainView.BottomY)]
     [InlineData(true, false, false, MainView.BottomY)]   // the key alone opens no debug entry to players
