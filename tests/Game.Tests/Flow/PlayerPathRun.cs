@@ -102,6 +102,15 @@ public sealed class PlayerPathRun : LevelFixture
         RunSeconds(0.5f);
     }
 
+    /// <summary>Presses the first entry of that kind on screen, as a player taps the first card of a list.</summary>
+    public void ClickFirst<T>() where T : Component
+    {
+        var target = Ui.Owner.GetComponentsInChildren<T>().FirstOrDefault(c => c.Owner.ActiveInHierarchy);
+        Assert.True(target is not null, $"no {typeof(T).Name} on screen");
+        Press(target!.Owner.GetComponent<UiRect>()!.ScreenBounds.Center);
+        RunSeconds(0.5f);
+    }
+
     private void Press(Vector2 at)
     {
         touch.MoveTo(at.X, at.Y);
@@ -125,7 +134,7 @@ public sealed class PlayerPathRun : LevelFixture
         LevelRuntime.Singleton!.host!.Death(FailView.DamageDeath);
     }
 
-    public void Until(string window) => Assert.True(Host.RunUntil(() => HasShown(window), (int)(ShowWithinSeconds / Host.FrameSeconds)), $"{window} never showed");
+    public void Until(string window) => Assert.True(Host.RunUntil(() => HasShown(window), (int)(ShowWithinSeconds / Host.FrameSeconds)), $"{window} never showed; shown on the way: {string.Join(", ", shown)}");
 
     public void UntilFinish() => Assert.True(Host.RunUntil(() => LevelRuntime.Singleton is { isEnd: true }, (int)(ShowWithinSeconds / Host.FrameSeconds)), "the run never reached the finish");
 

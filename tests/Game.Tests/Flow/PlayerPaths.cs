@@ -16,6 +16,8 @@ public sealed record PathStep(string What, Action<PlayerPathRun> Do)
 
     public static PathStep Click(string element) => new($"click {element}", p => p.Click(element));
 
+    public static PathStep ClickFirst<T>() where T : Component => new($"click the first {typeof(T).Name}", p => p.ClickFirst<T>());
+
     public static PathStep Wait(float seconds) => new($"wait {seconds:0.#} s", p => p.RunSeconds(seconds));
 
     /// <summary>The window loses its focus for a while and gets it back.</summary>
@@ -82,6 +84,8 @@ public static class PlayerPaths
     /// <summary>The autopilot wins the level; the player takes the end screen from there.</summary>
     private static readonly PathStep[] LevelWon = [PathStep.UntilFinish, PathStep.TakeOver, PathStep.Until(nameof(EndView))];
     private static readonly SampleSave TwoPassed = new("two levels passed", () => { Archive.AddPassLevelCount(); Archive.AddPassLevelCount(); });
+    private static readonly SampleSave FivePassed = new("five levels passed", () => Archive.SetTotalPassLevelCount(5));
+    private static readonly PathStep[] Garage = [PathStep.Click(MainView.PageButtonPrefix + MainView.GaragePage)];
     private static readonly SampleSave TwoTurns = new("two wheel turns counted", () => Archive.Preferences.SetInt(ArchiveKeys.SpinCount, 2));
     /// <summary>Test mode's debug switch on the settings, then the menu's debug button.</summary>
     private static readonly PathStep[] DebugMenu =
@@ -115,11 +119,9 @@ public static class PlayerPaths
         new(nameof(NoticeView), [.. DebugMenu, PathStep.Click("OpenNoticeBtn")]) { TestMode = true },
         new(nameof(ChristmasView), PathStep.Click(nameof(GameView.xmasBtn))),
         // The level row of the first theme's sixth level asks for the boss tip, which the menu shows once when that level stands behind it.
-        new(nameof(NewBossUnlockView))
-        {
-            Autopilot = true, Save = new("at the first theme's fifth level", () => Archive.SetLevelIndex(4)),
-            Blocked = "the menu's function-tip check runs in MainView.OnShow before the main page is selected again, so after a run it never opens the tip",
-        },
+        // At the first start the level loads behind the menu after its check, so the tip comes when the menu returns after a run.
+        new(nameof(NewBossUnlockView), PathStep.PressRoad, PathStep.Wreck, PathStep.Until(nameof(NewBossUnlockView)))
+            { Save = new("at the first theme's sixth level", () => Archive.SetLevelIndex(5)) },
         new(nameof(SelectBossView), PathStep.Click(nameof(GameView.bossBtn))),
         new(nameof(SelectHostCarView)) { Autopilot = true, Mode = ModeAutopilot.Boss },
         new(nameof(BossMainView)) { Autopilot = true, Mode = ModeAutopilot.Boss },
@@ -134,14 +136,28 @@ public static class PlayerPaths
             { Autopilot = true, Mode = ModeAutopilot.OneLife },
         new(nameof(ShopView), PathStep.Click(MainView.PageButtonPrefix + MainView.ShopPage)),
         // The timed box shows from five passed levels; its first opening is free.
-        new(nameof(OpenBoxView), PathStep.Click(nameof(GameView.boxBtn))) { Save = new("five levels passed", () => Archive.SetTotalPassLevelCount(5)) },
+        // The sign-in greets a save that has played a while; the player closes it first.
+        new(nameof(OpenBoxView), PathStep.Click(SignView.CloseBtnName), PathStep.Click(nameof(GameView.boxBtn))) { Save = new("five levels passed", () => Archive.SetTotalPassLevelCount(5)) },
+        new(nameof(CarView), Garage),
+        new(nameof(CarAttributeView), [.. Garage, PathStep.Click(CarView.AttributeBtnName)]),
+        new(nameof(CarComponentView), [.. Garage, PathStep.ClickFirst<CarWeaponItem>()]),
+        // A level that names cars to try offers one when it loads again after a lost run.
+        new(nameof(TryView), PathStep.PressRoad, PathStep.Wreck, PathStep.Until(nameof(TryView))) { Save = new("at the first theme's fifth level", () => Archive.SetLevelIndex(4)) },
+        new(nameof(SignView)) { Save = FivePassed },
+        new(nameof(OfflineRewardView)) { Save = new("five levels passed, away for 95 minutes", () => { Archive.SetTotalPassLevelCount(5); Archive.Preferences.SetInt(ArchiveKeys.OfflineTime, Archive.GetArchiveMinutes() - 95); }) },
+        new(nameof(LanTuShopView)) { Autopilot = true, Save = FivePassed },
+        new(nameof(WatchAdRewardView), PathStep.Click(SignView.CloseBtnName), PathStep.Click(nameof(GameView.adRewardBtn))) { Save = FivePassed },
+        new(nameof(RankView), PathStep.Click(SignView.CloseBtnName), PathStep.Click(nameof(GameView.rankBtn))) { Save = FivePassed },
+        // A claimed quest's coins fly to the menu's counters when its reward screen closes.
+        new(nameof(ItemFlyView)) { Autopilot = true },
         new(nameof(RareView)) { Blocked = "steps still to write: a rarity tile of the shop page" },
         new(nameof(PackView)) { Blocked = "steps still to write: a pack tile of the shop page" },
         new(nameof(OptionalBoxView)) { Blocked = "steps still to write: the one-life stage whose reward is the choice box, claimed on its end screen" },
         new(nameof(OneLifePassTipView)) { Blocked = "steps still to write: the game screen's one-life button while the challenge is closed (--clock-shift into its closed time)" },
+        // Level 104's row asks for the one-life tip, shown once when that level stands behind the menu.
         new(nameof(OneLifePassFunctionTipView))
         {
-            Blocked = "the menu's function-tip check (level 104's one-life tip) runs in MainView.OnShow before the main page is selected again, so after a run it never opens",
+            Autopilot = true, Save = new("at the first theme's third level", () => Archive.SetLevelIndex(2)),
         },
     ];
 }
