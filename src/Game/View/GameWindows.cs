@@ -7,7 +7,8 @@ public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
-        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView)];
+        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
+        nameof(DaFuWengMainView), nameof(DaFuWengAIBattleFailView), nameof(DaFuWengAIBattleGiveUpTipView), nameof(DaFuWengAIBattleSuccessView), nameof(DaFuWengBoxView), nameof(DaFuWengBuyDiceCountView), nameof(DaFuWengCandyLevelInfosView), nameof(DaFuWengMagicDiceView), nameof(DaFuWengRandomEventRewardView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -27,5 +28,14 @@ public static class GameWindows
         NewBossUnlockView.Register(catalogue);
         LotteryDetailView.Register(catalogue);
         GuideView.Register(catalogue);
+        DaFuWengMainView.Register(catalogue);
+        DaFuWengAIBattleFailView.Register(catalogue);
+        DaFuWengAIBattleGiveUpTipView.Register(catalogue);
+        DaFuWengAIBattleSuccessView.Register(catalogue);
+        DaFuWengBoxView.Register(catalogue);
+        DaFuWengBuyDiceCountView.Register(catalogue);
+        DaFuWengCandyLevelInfosView.Register(catalogue);
+        DaFuWengMagicDiceView.Register(catalogue);
+        DaFuWengRandomEventRewardView.Register(catalogue);
     }
 }

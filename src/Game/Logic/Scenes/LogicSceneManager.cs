@@ -22,6 +22,7 @@ public sealed class LogicSceneManager : SingletonBase<LogicSceneManager>
         [nameof(MainScene)] = () => new MainScene(),
         [nameof(CarsScene)] = () => new CarsScene(),
         [nameof(ShopScene)] = () => new ShopScene(),
+        [nameof(DaFuWeng.DaFuWengScene)] = () => new DaFuWeng.DaFuWengScene(),
     };
 
     /// <summary>Adds (or replaces) the constructor of a scene class; the scenes of later modes register here.</summary>
