@@ -16,8 +16,8 @@ public static class BoardTemplates
 {
     public const int Columns = 7, Rows = 9;
     public const float Pitch = 1.8f, TileSize = 1.6f, TileHeight = 0.2f;
-    public static readonly Vector3 CameraPosition = new(0, 28.5f, -10f);
-    public static readonly Vector3 CameraLookAt = new(0, 0, 0.9f);
+    public static readonly Vector3 CameraPosition = new(0, 30.5f, -11.5f);
+    public static readonly Vector3 CameraLookAt = new(0, 0, -0.3f);
     public const float CameraFieldOfView = 48f;
 
     /// <summary>Each grid model path with its tile colour and the symbol standing on it.</summary>

@@ -36,6 +36,9 @@ public sealed partial class DaFuWengScene : LogicSceneBase, IDaFuWengScene
     public const float GridStepSeconds = 0.06f;
     public const float MoveStepSeconds = 0.3f;
     public const float HostMarkerHeight = 6.9f;
+    /// <summary>The pieces stand larger on this board than their default, so robots and strengths read from the board's camera.</summary>
+    public const float PieceScale = 0.55f;
+    public const float PowerLabelScale = 1.3f;
     public static readonly Vector3 BoardPosition = new(0, -1000, -1000);
     public static readonly Vector3 hostHighOffset = new(0, 0.5f, 0);
     public static readonly Vector3 EnemyGridOffset = new(0.2f, 0, -0.25f);
@@ -286,6 +289,9 @@ public sealed partial class DaFuWengScene : LogicSceneBase, IDaFuWengScene
 
     private static void PlaceCar(CarDaFuWeng car, Vector3 position)
     {
+        car.Transform.LocalScale = new Vector3(PieceScale);
+        if (car.zhanliBar.IsAlive()) car.zhanliBar!.LocalScale = new Vector3(PowerLabelScale);
+        if (Singleton?.boardCamera is { } camera) car.labelRotation = camera.Transform.Rotation;
         car.Transform.Position = position;
         if (car.rigbody is { } body)
         {
