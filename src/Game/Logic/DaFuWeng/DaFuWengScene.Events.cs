@@ -185,6 +185,9 @@ public sealed partial class DaFuWengScene
         });
     }
 
+    /// <summary>Another grid: 1 to 27 grids on from <paramref name="from"/>, round the ring.</summary>
+    public static int TeleportTarget(int from, int count, GameRandom random) => (from + random.Range(1, GridCount)) % count;
+
     private void Teleport()
     {
         if (!host.IsAlive() || gridTransforms.Count < 2)
@@ -193,7 +196,7 @@ public sealed partial class DaFuWengScene
             return;
         }
         var from = hostCurGridIndex;
-        var target = (from + Rt.Random.Range(1, GridCount)) % gridTransforms.Count;
+        var target = TeleportTarget(from, gridTransforms.Count, Rt.Random);
         record.teleports++;
         if (gridTransforms[from].FindInDescendants(TeleportPadName)?.Owner.GetComponent<Engine.Animation.Animator>() is { } pad && pad.HasState(FightState))
             pad.Play(FightState);
