@@ -40,10 +40,9 @@ public sealed class DaFuWengMainView : OrbViewBase
     /// <summary>Candies in the air, not yet counted.</summary>
     public int inFlight;
     private bool guideTried;
-    private readonly EventAction refresh;
-    private readonly List<SceneObject> flying = new();
-
-    public DaFuWengMainView() => refresh = (_, _) => Refresh();
+    // Made in Init: a window is a copy of its template, and a delegate made earlier would call the template.
+    private EventAction? refresh;
+    private List<SceneObject> flying = new();
 
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<DaFuWengMainView>(catalogue, OrbLayer.Bottom, AnimationType.None, true, root =>
@@ -96,6 +95,8 @@ public sealed class DaFuWengMainView : OrbViewBase
     public override void Init()
     {
         base.Init();
+        refresh = (_, _) => Refresh();
+        flying = new List<SceneObject>();
         coin = ScreenKit.Find<UiText>(this, "coin")!;
         diamond = ScreenKit.Find<UiText>(this, "diamond")!;
         diceCost = ScreenKit.Find<UiText>(this, "diceCost")!;
