@@ -23,6 +23,12 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--view NAME: the game opens with the named window over the level, on an in-memory save with sample values.</summary>
     public string? View { get; init; }
 
+    /// <summary>--mode board: start in the board game (with --autopilot it plays itself); null for the normal start.</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>--throws N: how often the board autopilot throws.</summary>
+    public int Throws { get; init; } = Game.Logic.DaFuWeng.DaFuWengAutopilot.DefaultThrows;
+
     /// <summary>--test-mode: the test switches (debug panel, test unlocks) are on for this run only.</summary>
     public bool TestMode { get; init; }
 
@@ -39,6 +45,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                               with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
           --view NAME         open the window NAME over the level, on an in-memory save with sample values
+          --mode board        with --autopilot: enter the board game on a sample save, throw and answer
+                              every screen, print one line of what happened and exit
+          --throws N          with --mode board: how many throws (default 200)
           --test-mode         turn the test switches on for this run (the runtime debug panel)
           --native KEY=VALUE  how the simulated platform answers (repeatable; see the README)
           --help              show this text
@@ -47,7 +56,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message.</summary>
     public static CommandLine Parse(string[] args)
     {
-        string? dataDir = null, screenshot = null, demo = null, view = null;
+        string? dataDir = null, screenshot = null, demo = null, view = null, mode = null;
+        var throws = Game.Logic.DaFuWeng.DaFuWengAutopilot.DefaultThrows;
         int frames = 0;
         bool headless = false, help = false, autopilot = false, testMode = false;
         int? level = null, seed = null, boss = null;
@@ -83,6 +93,15 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                 case "--autopilot": autopilot = true; break;
                 case "--view": view = Value(); break;
                 case "--test-mode": testMode = true; break;
+                case "--mode":
+                    mode = Value();
+                    if (mode != "board") throw new ArgumentException($"--mode knows only 'board', not '{mode}'.");
+                    break;
+                case "--throws":
+                    var throwText = Value();
+                    if (!int.TryParse(throwText, NumberStyles.None, CultureInfo.InvariantCulture, out throws) || throws <= 0)
+                        throw new ArgumentException($"--throws needs a positive whole number, not '{throwText}'.");
+                    break;
                 case "--seed":
                     var seedText = Value();
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
@@ -101,7 +120,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
         if (boss is not null && level is null) throw new ArgumentException("--boss needs --level ID, the arena to fight in.");
+        if (mode is not null && !autopilot) throw new ArgumentException("--mode board needs --autopilot.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss, View = view };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss, View = view, Mode = mode, Throws = throws };
     }
 }

@@ -76,7 +76,7 @@ internal static class Program
         using var runtime = new Runtime(clock, options.Seed);
         Game.Platform.SimulatedNativeSdk.CommandLineSettings = options.NativeSettings;
         // A look at one window never touches the player's save.
-        runtime.Preferences = options.View is null ? PreferenceStore.Open(Path.Combine(data.Root, "prefs.db")) : PreferenceStore.InMemory();
+        runtime.Preferences = options.View is null && options.Mode is null ? PreferenceStore.Open(Path.Combine(data.Root, "prefs.db")) : PreferenceStore.InMemory();
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
         runtime.Platform.IsHeadless = options.Headless;
@@ -94,6 +94,12 @@ internal static class Program
         {
             session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot, options.Boss ?? 0);
         }
+        else if (options.Mode is not null)
+        {
+            Game.GameEntry.Boot(runtime);
+            Game.Logic.DaFuWeng.DaFuWengAutopilot.Report = Console.WriteLine;
+            Game.Logic.DaFuWeng.DaFuWengAutopilot.Start(options.Throws);
+        }
         else if (options.View is { } window)
         {
             Game.GameEntry.BootView(runtime, window);
@@ -107,7 +113,7 @@ internal static class Program
         {
             // The library's OGG/MP3 decoders are CPU-side and need no window.
             RaylibAudioDecoder.RegisterAll();
-            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session);
+            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session, pace: options.Mode is null);
             return ExitCode(runtime);
         }
 
@@ -122,10 +128,11 @@ internal static class Program
     /// <summary>A run that had to show a problem (damaged tables or level) instead of the game did not succeed.</summary>
     private static int ExitCode(Runtime runtime) => Game.ProblemScreen.Of(runtime) is null ? ExitOk : ExitFailure;
 
-    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames, Game.Logic.GameWorld.LevelSession? session)
+    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames, Game.Logic.GameWorld.LevelSession? session, bool pace)
     {
-        // With no frame count the loop runs at the real frame rate until the game quits.
-        var pace = frames == 0;
+        // With no frame count the loop runs at the real frame rate until the game quits (the board's
+        // autopilot runs as fast as it can).
+        pace &= frames == 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; (frames == 0 || i < frames) && !runtime.QuitRequested; i++)
         {
