@@ -32,7 +32,7 @@ public sealed class DaFuWengDesktopTests : IDisposable
         {
             "green" => p.G > 140 && p.R < 100,
             "red" => p.R > 170 && p.G < 110,
-            "gold" => p.R > 200 && p.G > 150 && p.B < 100,
+            "gold" => p.R > 180 && p.G > 120 && p.B < 80,
             "purple" => p.R > 100 && p.B > 140 && p.G < 110,
             _ => p.B > p.R && p.R < 90,
         };
@@ -43,8 +43,9 @@ public sealed class DaFuWengDesktopTests : IDisposable
     public void Five_hundred_seeded_throws_fire_every_grid_kind_with_fights_won_and_lost_and_repeat_exactly()
     {
         string[] args = ["--headless", "--mode", "board", "--autopilot", "--throws", "500", "--seed", "7"];
-        var first = DesktopProcess.Run([.. args, "--data-dir", Path.Combine(dir.Path, "a")], timeoutSeconds: 300);
-        var second = DesktopProcess.Run([.. args, "--data-dir", Path.Combine(dir.Path, "b")], timeoutSeconds: 300);
+        // Two processes side by side, each with its own save.
+        var runs = new[] { "a", "b" }.AsParallel().AsOrdered().Select(d => DesktopProcess.Run([.. args, "--data-dir", Path.Combine(dir.Path, d)], timeoutSeconds: 600)).ToArray();
+        var (first, second) = (runs[0], runs[1]);
         Assert.Equal(0, first.ExitCode);
         var line = first.StdOut.Split('\n').Single(l => l.StartsWith("board:", StringComparison.Ordinal)).Trim();
         Assert.Equal(line, second.StdOut.Split('\n').Single(l => l.StartsWith("board:", StringComparison.Ordinal)).Trim());

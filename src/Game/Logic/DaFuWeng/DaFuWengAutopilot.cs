@@ -69,10 +69,11 @@ public sealed class DaFuWengAutopilot : Component, IUpdateHook
     /// <summary>Answers the top screen of the board, if any; true while one is open or still animating.</summary>
     private bool Answer(OrbUIManager ui)
     {
+        if (ui.IsShowUI<GuideView>()) { GuideManger.Singleton.CloseGuide(); return true; }
+        // The give-up question opens over the lost fight, which stays answered until the question is.
+        if (Shown<DaFuWengAIBattleGiveUpTipView>(ui) is { } tip) { answered = tip; tip.OnYes(); return true; }
         if (answered is not null && answered.IsAlive() && answered.isShow) return true;
         answered = null;
-        if (ui.IsShowUI<GuideView>()) { GuideManger.Singleton.CloseGuide(); return true; }
-        if (Shown<DaFuWengAIBattleGiveUpTipView>(ui) is { } tip) { answered = tip; tip.OnYes(); return true; }
         if (Shown<DaFuWengAIBattleFailView>(ui) is { } fail)
         {
             answered = fail;
