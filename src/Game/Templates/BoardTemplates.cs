@@ -187,7 +187,8 @@ public static class BoardTemplates
 
     public static void BuildMarker(SceneObject root)
     {
-        var gem = Box.Add(root.Transform, "arrow", Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f), new Color(0.3f, 1f, 0.4f));
+        // Raised within the marker so it floats clear above the car's strength label.
+        var gem = Box.Add(root.Transform, "arrow", new Vector3(0, 3.2f, 0), new Vector3(0.9f, 0.9f, 0.9f), new Color(0.3f, 1f, 0.4f));
         gem.Transform.LocalRotation = MathX.FromEuler(45, 0, 45);
         gem.GetComponent<MeshRenderer>()!.CastShadows = false;
     }

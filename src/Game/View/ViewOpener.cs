@@ -29,7 +29,13 @@ public sealed class ViewOpener : Component, IUpdateHook
 
     private static void OpenBoardDialog(string window)
     {
-        if (OrbUIManager.Instance is not { } ui || window == nameof(DaFuWengMainView)) return;
+        if (OrbUIManager.Instance is not { } ui) return;
+        if (window == nameof(DaFuWengMainView))
+        {
+            // The main screen is looked at with a die rolling on its stage.
+            Logic.DaFuWeng.DaFuWengScene.Singleton?.UseShaiZi();
+            return;
+        }
         if (window == nameof(DaFuWengAIBattleFailView)) ui.ShowUI<DaFuWengAIBattleFailView>(v => v.RefreshValue(1520, 1980));
         else if (window == nameof(DaFuWengAIBattleSuccessView)) ui.ShowUI<DaFuWengAIBattleSuccessView>(v => v.RefreshValue(1980, 1520));
         else if (window == nameof(DaFuWengBoxView))
