@@ -159,6 +159,28 @@ public sealed class DaFuWengSceneTests : BoardFixture
     }
 
     [Fact]
+    public void A_player_with_eight_levels_passed_finds_the_board_button_and_it_opens_the_board_over_which_back_returns_to_the_menu()
+    {
+        RunSeconds(0.5f);
+        var game = Window<GameView>();
+        Archive.Preferences.SetInt(ArchiveKeys.PassLevelCount, 7);
+        game.RefreshNow();
+        Assert.False(game.halloweenBtn!.Owner.ActiveSelf);
+        Archive.Preferences.SetInt(ArchiveKeys.PassLevelCount, 8);
+        game.RefreshNow();
+        Assert.True(game.halloweenBtn.Owner.ActiveSelf);
+        game.OnHalloween();
+        Assert.True(Host.RunUntil(() => DaFuWengScene.Singleton is { state: DaFuWengState.Play }, 300));
+        Assert.True(Ui.IsShowUI<DaFuWengMainView>());
+        Assert.False(Ui.IsShowUI<MainView>());
+        Assert.False(Ui.IsShowUI<GameView>());
+        Window<DaFuWengMainView>().OnClose();
+        RunSeconds(0.5f);
+        Assert.True(Ui.IsShowUI<MainView>());
+        Assert.True(Scene.isRegisterInput);
+    }
+
+    [Fact]
     public void The_cars_strength_is_the_power_of_its_owned_level()
     {
         var id = Archive.GetCurSelectCarId();
