@@ -178,6 +178,9 @@ public sealed class DaFuWengViewTests : BoardFixture
         Assert.True(shown.Min.Y >= window.Min.Y - 0.5f && shown.Max.Y <= window.Max.Y + 0.5f, $"row {shown} outside {window}");
     }
 
+    private static IEnumerable<string> Texts(Engine.Transform t) =>
+        t.Owner.GetComponentsInChildren<Engine.UI.UiText>().Select(x => x.Text);
+
     public static TheoryData<int, bool> Purchases => new() { { 49, false }, { 50, true } };
 
     [Theory]
@@ -192,6 +195,7 @@ public sealed class DaFuWengViewTests : BoardFixture
         Assert.Equal(bought ? (0, 10) : (diamonds, 0), (Archive.GetDiamond(), Archive.GetItemCount(Archive.ItemDice)));
         Assert.Equal(!bought, Ui.IsShowUI<DaFuWengBuyDiceCountView>());
         Assert.Equal(!bought, Ui.IsShowUI<TipsView>());
+        if (!bought) Assert.Contains(Main.GetLanguageText(DaFuWengBuyDiceCountView.ShortOfDiamondsTip), Ui.GetUI<TipsView>()!.Transform.Children.SelectMany(Texts));
     }
 
     [Fact]

@@ -20,6 +20,33 @@ public sealed class DaFuWengEventTests : BoardFixture
         return board;
     }
 
+    public static TheoryData<int, int, int, int, string> SimpleGrids => new()
+    {
+        // row, coins, diamonds and candies gained, the screen that opens ("" none)
+        { CoinRow, 200, 0, 0, nameof(RewardView) },
+        { 4, 0, 20, 0, nameof(RewardView) },
+        { CandyRow, 0, 0, 5, "" },
+        { EventRow, 0, 0, 0, nameof(DaFuWengRandomEventRewardView) },
+        { EmptyRow, 0, 0, 0, "" },
+        { 1, 0, 0, 0, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SimpleGrids))]
+    public void A_grid_pays_or_opens_its_screen_and_the_board_takes_the_next_throw_at_once(int row, int coins, int diamonds, int candies, string screen)
+    {
+        LayOut(All(EmptyRow, (1, 1), (15, 2), (7, row)));
+        var board = Enter(6);
+        var before = (Coins, Archive.GetDiamond(), Archive.GetItemCount(Archive.ItemCandy));
+        board.HostMoveGrid(1);
+        Assert.True(Host.RunUntil(() => board.state == DaFuWengState.Play, 120));
+        RunSeconds(2);
+        Assert.Equal((before.Item1 + coins, before.Item2 + diamonds, before.Item3 + candies), (Coins, Archive.GetDiamond(), Archive.GetItemCount(Archive.ItemCandy)));
+        foreach (var name in (string[])[nameof(RewardView), nameof(DaFuWengRandomEventRewardView)])
+            Assert.Equal(name == screen, Ui.IsShowUI(name));
+        Assert.Equal(7, Archive.GetDaFuWengHostLastGridIndex());
+    }
+
     public static TheoryData<int, bool> Fights => new() { { -1, true }, { 0, false }, { 1, false } };
 
     [Theory]
@@ -33,6 +60,8 @@ public sealed class DaFuWengEventTests : BoardFixture
         Assert.Equal(won ? DaFuWengGridType.敌人 : DaFuWengGridType.空格, Archive.GetDaFuWengGridData(20).type);
         Assert.Equal(won ? DaFuWengState.Play : DaFuWengState.TriggerEvent, board.state);
         Assert.Equal(won, board.host.IsAlive());
+        // The parked level hears nothing of the board's fights.
+        Assert.False(Ui.IsShowUI<FailView>());
         if (won) return;
         var strengths = Ui.GetUI<DaFuWengAIBattleFailView>()!;
         Assert.Equal(board.AICarOn(5)!.zhanliValue.ToString(System.Globalization.CultureInfo.InvariantCulture), strengths.aiZLTxt.Text);
