@@ -15,7 +15,7 @@ public sealed class ViewOpener : Component, IUpdateHook
     public string window = "";
     private bool opened;
     private const string BoardPrefix = "DaFuWeng";
-    private bool boardEntered, boardShown;
+    private bool boardPending, boardEntered, boardShown;
 
     /// <summary>The board game with dice in hand: its screens are looked at over the built board.</summary>
     private void EnterBoard()
@@ -23,8 +23,7 @@ public sealed class ViewOpener : Component, IUpdateHook
         Archive.AddItemCount(Archive.ItemDice, 12);
         Archive.AddItemCount(Archive.ItemCandy, 6);
         for (var i = 0; i < 8; i++) Archive.AddPassLevelCount();
-        boardEntered = true;
-        LogicSceneManager.Singleton.EnterScene(nameof(Logic.DaFuWeng.DaFuWengScene));
+        boardPending = true;
     }
 
     private static void OpenBoardDialog(string window)
@@ -53,6 +52,13 @@ public sealed class ViewOpener : Component, IUpdateHook
 
     public void Update()
     {
+        // The board is entered once the menu has its page up, so nothing of the menu opens over the board.
+        if (boardPending && GameView.Instance is { isShow: true, isAnimation: false })
+        {
+            boardPending = false;
+            boardEntered = true;
+            LogicSceneManager.Singleton.EnterScene(nameof(Logic.DaFuWeng.DaFuWengScene));
+        }
         if (boardEntered && !boardShown && Logic.DaFuWeng.DaFuWengScene.Singleton is { state: Logic.DaFuWeng.DaFuWengState.Play })
         {
             boardShown = true;

@@ -45,11 +45,15 @@ public sealed class DaFuWengAutopilot : Component, IUpdateHook
         if (!entered)
         {
             if (!ui.IsShowUI<MainView>() || MainView.isPopupSequenceRunning || LevelRuntime.Singleton is not { host: not null }) return;
+            // The board is entered as a player enters it: by the game screen's board button.
+            if (GameView.Instance is not { isShow: true, isAnimation: false } game) return;
             entered = true;
             Archive.AddItemCount(Archive.ItemCoin, StartCoins);
             Archive.AddItemCount(Archive.ItemDiamond, StartDiamonds);
             for (var i = 0; i < StartLevels; i++) Archive.AddPassLevelCount();
-            LogicSceneManager.Singleton.EnterScene(nameof(DaFuWengScene));
+            game.RefreshNow();
+            if (game.halloweenBtn is { } button && button.Owner.ActiveSelf) game.OnHalloween();
+            else LogicSceneManager.Singleton.EnterScene(nameof(DaFuWengScene));
             return;
         }
         if (DaFuWengScene.Singleton is not { } board) return;

@@ -72,15 +72,17 @@ public sealed partial class DaFuWengScene : LogicSceneBase, IDaFuWengScene
         ExitDestory = true;
         foreach (var name in CarsScene.FlatShaderValues) Rt.Render.SetGlobalFloat(name, 0);
         loadLevel();
-        var ui = OrbUIManager.Instance;
-        if (ui is null) return;
-        if (ui.IsShowUI<MainView>()) ui.HideUI<MainView>(false);
-        ui.ShowUI<DaFuWengMainView>();
+        HideMenu();
+        OrbUIManager.Instance?.ShowUI<DaFuWengMainView>();
     }
 
-    public override void Show()
+    public override void Show() => HideMenu();
+
+    /// <summary>The main menu and its page go while the board shows.</summary>
+    private static void HideMenu()
     {
-        if (OrbUIManager.Instance is { } ui && ui.IsShowUI<MainView>()) ui.HideUI<MainView>(false);
+        ScreenKit.HideWindow(nameof(MainView), false);
+        ScreenKit.HideWindow(MainView.GameViewName, false);
     }
 
     public override void Hide()
