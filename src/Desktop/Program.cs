@@ -76,13 +76,18 @@ internal static class Program
         using var runtime = new Runtime(clock, options.Seed);
         Game.Platform.SimulatedNativeSdk.CommandLineSettings = options.NativeSettings;
         // A look at one window never touches the player's save.
-        runtime.Preferences = options.View is null && options.Mode is null ? PreferenceStore.Open(Path.Combine(data.Root, "prefs.db")) : PreferenceStore.InMemory();
+        runtime.Preferences = options.View is null && !BoardAutopilot(options) ? PreferenceStore.Open(Path.Combine(data.Root, "prefs.db")) : PreferenceStore.InMemory();
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
         runtime.Platform.IsHeadless = options.Headless;
         PlatformInfo.GetOrCreateInstallId(runtime.Preferences);
         Log.Info($"{runtime.Platform.ProductName} {runtime.Platform.Version} starting; data folder '{data.Root}'.");
         EngineModules.InstallAll(runtime);
+        if (options.ClockShift is { } shift)
+        {
+            Game.Archive.Configure(clock: new ShiftedClock(runtime.Clock, shift));
+            Log.Info($"The save's clock runs {shift} s ahead (--clock-shift).");
+        }
 
         Game.Logic.GameWorld.LevelSession? session = null;
         if (demo is not null)
@@ -94,7 +99,7 @@ internal static class Program
         {
             session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot, options.Boss ?? 0);
         }
-        else if (options.Mode is not null)
+        else if (BoardAutopilot(options))
         {
             Game.GameEntry.Boot(runtime);
             Game.Logic.DaFuWeng.DaFuWengAutopilot.Report = Console.WriteLine;
@@ -106,6 +111,7 @@ internal static class Program
         }
         else
         {
+            Game.Logic.Scenes.ModeAutopilot.Mode = options.Mode;
             Game.GameEntry.Boot(runtime, options.Autopilot, options.TestMode);
         }
 
@@ -113,7 +119,7 @@ internal static class Program
         {
             // The library's OGG/MP3 decoders are CPU-side and need no window.
             RaylibAudioDecoder.RegisterAll();
-            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session, pace: options.Mode is null);
+            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session, pace: !BoardAutopilot(options));
             return ExitCode(runtime);
         }
 
@@ -124,6 +130,9 @@ internal static class Program
         host.Run();
         return ExitCode(runtime);
     }
+
+    /// <summary>The board game playing itself (on an in-memory sample save, as fast as it can).</summary>
+    private static bool BoardAutopilot(CommandLine options) => options.Mode == Game.Logic.DaFuWeng.DaFuWengAutopilot.ModeName;
 
     /// <summary>A run that had to show a problem (damaged tables or level) instead of the game did not succeed.</summary>
     private static int ExitCode(Runtime runtime) => Game.ProblemScreen.Of(runtime) is null ? ExitOk : ExitFailure;

@@ -9,6 +9,9 @@ public static class GameWindows
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
         nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
         nameof(GameView), nameof(DailyQuestView),
+        nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
+        nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView),
+        nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView),
         nameof(DaFuWengMainView), nameof(DaFuWengAIBattleFailView), nameof(DaFuWengAIBattleGiveUpTipView), nameof(DaFuWengAIBattleSuccessView), nameof(DaFuWengBoxView), nameof(DaFuWengBuyDiceCountView), nameof(DaFuWengCandyLevelInfosView), nameof(DaFuWengMagicDiceView), nameof(DaFuWengRandomEventRewardView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
@@ -31,6 +34,23 @@ public static class GameWindows
         NewBossUnlockView.Register(catalogue);
         LotteryDetailView.Register(catalogue);
         GuideView.Register(catalogue);
+        SelectBossView.Register(catalogue);
+        SelectHostCarView.Register(catalogue);
+        BossMainView.Register(catalogue);
+        BossEndView.Register(catalogue);
+        BossFailView.Register(catalogue);
+        OneLifePassInfoView.Register(catalogue);
+        OneLifePassEndView.Register(catalogue);
+        OneLifePassFailView.Register(catalogue);
+        OneLifePassView.Register(catalogue);
+        OneLifePassTipView.Register(catalogue);
+        OneLifePassFunctionTipView.Register(catalogue);
+        OptionalBoxView.Register(catalogue);
+        ShopArt.Register(catalogue);
+        ShopView.Register(catalogue);
+        OpenBoxView.Register(catalogue);
+        RareView.Register(catalogue);
+        PackView.Register(catalogue);
         DaFuWengMainView.Register(catalogue);
         DaFuWengAIBattleFailView.Register(catalogue);
         DaFuWengAIBattleGiveUpTipView.Register(catalogue);

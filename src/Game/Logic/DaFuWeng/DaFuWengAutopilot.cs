@@ -17,6 +17,8 @@ public sealed class DaFuWengAutopilot : Component, IUpdateHook
 {
     public const string ObjectName = "DaFuWengAutopilot";
     public const int DefaultThrows = 200;
+    /// <summary>The --mode name of this autopilot.</summary>
+    public const string ModeName = "board";
     /// <summary>Passed levels that open the board, and the sample purse of the start.</summary>
     public const int StartLevels = 8, StartCoins = 12_480, StartDiamonds = 365;
 
