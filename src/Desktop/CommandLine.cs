@@ -23,8 +23,11 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--view NAME: the game opens with the named window over the level, on an in-memory save with sample values.</summary>
     public string? View { get; init; }
 
-    /// <summary>--mode NAME: with --autopilot, the side mode played from its entry screen (boss, one-life); null for the default run.</summary>
+    /// <summary>--mode NAME: with --autopilot, the side mode played from its entry screen (boss, one-life) or the board game (board); null for the default run.</summary>
     public string? Mode { get; init; }
+
+    /// <summary>--throws N: how often the board autopilot throws.</summary>
+    public int Throws { get; init; } = Game.Logic.DaFuWeng.DaFuWengAutopilot.DefaultThrows;
 
     /// <summary>--clock-shift SECONDS: the archive's clock runs that far ahead (window ends, refills, day changes); null for none.</summary>
     public int? ClockShift { get; init; }
@@ -45,7 +48,9 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                               with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
           --view NAME         open the window NAME over the level, on an in-memory save with sample values
-          --mode NAME         with --autopilot: play the side mode NAME (boss, one-life) from its entry screen
+          --mode NAME         with --autopilot: play the side mode NAME (boss, one-life) from its entry screen;
+                              board: the board game on a sample save, every screen answered, one line at the end
+          --throws N          with --mode board: how many throws (default 200)
           --clock-shift S     the save's clock runs S seconds ahead (to reach window ends, refills, day changes)
           --test-mode         turn the test switches on for this run (the runtime debug panel)
           --native KEY=VALUE  how the simulated platform answers (repeatable; see the README)
@@ -56,6 +61,7 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     public static CommandLine Parse(string[] args)
     {
         string? dataDir = null, screenshot = null, demo = null, view = null, mode = null;
+        var throws = Game.Logic.DaFuWeng.DaFuWengAutopilot.DefaultThrows;
         int frames = 0;
         bool headless = false, help = false, autopilot = false, testMode = false;
         int? level = null, seed = null, boss = null, clockShift = null;
@@ -91,6 +97,11 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                 case "--autopilot": autopilot = true; break;
                 case "--view": view = Value(); break;
                 case "--test-mode": testMode = true; break;
+                case "--throws":
+                    var throwText = Value();
+                    if (!int.TryParse(throwText, NumberStyles.None, CultureInfo.InvariantCulture, out throws) || throws <= 0)
+                        throw new ArgumentException($"--throws needs a positive whole number, not '{throwText}'.");
+                    break;
                 case "--seed":
                     var seedText = Value();
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
@@ -99,8 +110,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                     break;
                 case "--mode":
                     mode = Value();
-                    if (!Game.Logic.Scenes.ModeAutopilot.Modes.Contains(mode, StringComparer.Ordinal))
-                        throw new ArgumentException($"--mode needs one of {string.Join(", ", Game.Logic.Scenes.ModeAutopilot.Modes)}, not '{mode}'.");
+                    if (mode != Game.Logic.DaFuWeng.DaFuWengAutopilot.ModeName && !Game.Logic.Scenes.ModeAutopilot.Modes.Contains(mode, StringComparer.Ordinal))
+                        throw new ArgumentException($"--mode needs one of {string.Join(", ", Game.Logic.Scenes.ModeAutopilot.Modes)}, {Game.Logic.DaFuWeng.DaFuWengAutopilot.ModeName}, not '{mode}'.");
                     break;
                 case "--clock-shift":
                     var shiftText = Value();
@@ -122,6 +133,6 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         if (boss is not null && level is null) throw new ArgumentException("--boss needs --level ID, the arena to fight in.");
         if (mode is not null && (!autopilot || level is not null)) throw new ArgumentException("--mode needs --autopilot and no --level: the mode is played from the menu.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss, View = view, ClockShift = clockShift, Mode = mode };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss, View = view, ClockShift = clockShift, Mode = mode, Throws = throws };
     }
 }

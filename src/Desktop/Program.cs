@@ -76,7 +76,7 @@ internal static class Program
         using var runtime = new Runtime(clock, options.Seed);
         Game.Platform.SimulatedNativeSdk.CommandLineSettings = options.NativeSettings;
         // A look at one window never touches the player's save.
-        runtime.Preferences = options.View is null ? PreferenceStore.Open(Path.Combine(data.Root, "prefs.db")) : PreferenceStore.InMemory();
+        runtime.Preferences = options.View is null && !BoardAutopilot(options) ? PreferenceStore.Open(Path.Combine(data.Root, "prefs.db")) : PreferenceStore.InMemory();
         runtime.SetService(data);
         Game.Orb.Utils.OrbLogger.Initialize(data.Root, Game.Orb.Utils.LogTarget.EngineConsole | Game.Orb.Utils.LogTarget.File);
         runtime.Platform.IsHeadless = options.Headless;
@@ -99,6 +99,12 @@ internal static class Program
         {
             session = Game.GameEntry.BootLevel(runtime, levelId, options.Autopilot, options.Boss ?? 0);
         }
+        else if (BoardAutopilot(options))
+        {
+            Game.GameEntry.Boot(runtime);
+            Game.Logic.DaFuWeng.DaFuWengAutopilot.Report = Console.WriteLine;
+            Game.Logic.DaFuWeng.DaFuWengAutopilot.Start(options.Throws);
+        }
         else if (options.View is { } window)
         {
             Game.GameEntry.BootView(runtime, window);
@@ -113,7 +119,7 @@ internal static class Program
         {
             // The library's OGG/MP3 decoders are CPU-side and need no window.
             RaylibAudioDecoder.RegisterAll();
-            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session);
+            RunHeadless(runtime, (VirtualClock)clock, options.Frames, session, pace: !BoardAutopilot(options));
             return ExitCode(runtime);
         }
 
@@ -125,13 +131,17 @@ internal static class Program
         return ExitCode(runtime);
     }
 
+    /// <summary>The board game playing itself (on an in-memory sample save, as fast as it can).</summary>
+    private static bool BoardAutopilot(CommandLine options) => options.Mode == Game.Logic.DaFuWeng.DaFuWengAutopilot.ModeName;
+
     /// <summary>A run that had to show a problem (damaged tables or level) instead of the game did not succeed.</summary>
     private static int ExitCode(Runtime runtime) => Game.ProblemScreen.Of(runtime) is null ? ExitOk : ExitFailure;
 
-    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames, Game.Logic.GameWorld.LevelSession? session)
+    private static void RunHeadless(Runtime runtime, VirtualClock clock, int frames, Game.Logic.GameWorld.LevelSession? session, bool pace)
     {
-        // With no frame count the loop runs at the real frame rate until the game quits.
-        var pace = frames == 0;
+        // With no frame count the loop runs at the real frame rate until the game quits (the board's
+        // autopilot runs as fast as it can).
+        pace &= frames == 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; (frames == 0 || i < frames) && !runtime.QuitRequested; i++)
         {

@@ -25,6 +25,7 @@ public static class GameTemplates
             assets.RegisterTemplate(TemplatePaths.BlockPrefix + theme, o => RoadTemplates.BuildBlock(o, theme));
         BossTemplates.RegisterAll(assets);
         DiceTemplates.RegisterAll(assets);
+        BoardTemplates.RegisterAll(assets);
         CombatTemplates.RegisterAll(assets);
         PropTemplates.RegisterAll(assets);
         CarPropTemplates.RegisterAll(assets);

@@ -78,6 +78,8 @@ public static class RobotTemplate
         animator.AddState("attack", 0.6f, (p, _, n) => Swing(p, n, CarNames.RobotArmRight, 1));
         animator.AddState("attack_mirror", 0.6f, (p, _, n) => Swing(p, n, CarNames.RobotArmLeft, 1));
         animator.AddState("attack_back", 0.6f, (p, _, n) => Swing(p, n, CarNames.RobotArmRight, -1));
+        // The board game's fight: both arms swing in turn until the result is in.
+        animator.AddState(Logic.DaFuWeng.DaFuWengScene.FightState, 0.5f, (p, _, n) => Swing(p, n, n < 0.5f ? CarNames.RobotArmRight : CarNames.RobotArmLeft, 1), loop: true);
         animator.AddTransition(null, CarNames.RobotLeaveState, static a => a.GetBool(CarNames.AniLeave), 0.1f);
         animator.Play(CarNames.RobotIdleState);
         root.AddComponent<AnimatorIKHolder>();

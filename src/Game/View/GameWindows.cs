@@ -14,7 +14,8 @@ public static class GameWindows
         nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView),
         nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView),
         nameof(CarView), nameof(CarAttributeView), nameof(CarComponentView), nameof(TryView),
-        nameof(SignView), nameof(OfflineRewardView), nameof(LanTuShopView), nameof(WatchAdRewardView), nameof(RankView), nameof(ItemFlyView)];
+        nameof(SignView), nameof(OfflineRewardView), nameof(LanTuShopView), nameof(WatchAdRewardView), nameof(RankView), nameof(ItemFlyView),
+        nameof(DaFuWengMainView), nameof(DaFuWengAIBattleFailView), nameof(DaFuWengAIBattleGiveUpTipView), nameof(DaFuWengAIBattleSuccessView), nameof(DaFuWengBoxView), nameof(DaFuWengBuyDiceCountView), nameof(DaFuWengCandyLevelInfosView), nameof(DaFuWengMagicDiceView), nameof(DaFuWengRandomEventRewardView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -68,5 +69,14 @@ public static class GameWindows
         WatchAdRewardView.Register(catalogue);
         RankView.Register(catalogue);
         ItemFlyView.Register(catalogue);
+        DaFuWengMainView.Register(catalogue);
+        DaFuWengAIBattleFailView.Register(catalogue);
+        DaFuWengAIBattleGiveUpTipView.Register(catalogue);
+        DaFuWengAIBattleSuccessView.Register(catalogue);
+        DaFuWengBoxView.Register(catalogue);
+        DaFuWengBuyDiceCountView.Register(catalogue);
+        DaFuWengCandyLevelInfosView.Register(catalogue);
+        DaFuWengMagicDiceView.Register(catalogue);
+        DaFuWengRandomEventRewardView.Register(catalogue);
     }
 }

@@ -15,6 +15,34 @@ public sealed class ViewOpener : Component, IUpdateHook
     public const string ObjectName = "ViewOpener";
     public string window = "";
     private bool opened;
+    private const string BoardPrefix = "DaFuWeng";
+    private bool boardPending, boardEntered, boardShown;
+
+    /// <summary>The board game with dice in hand: its screens are looked at over the built board.</summary>
+    private void EnterBoard()
+    {
+        Archive.AddItemCount(Archive.ItemDice, 12);
+        Archive.AddItemCount(Archive.ItemCandy, 6);
+        for (var i = 0; i < 8; i++) Archive.AddPassLevelCount();
+        boardPending = true;
+    }
+
+    private static void OpenBoardDialog(string window)
+    {
+        if (OrbUIManager.Instance is not { } ui) return;
+        if (window == nameof(DaFuWengMainView))
+        {
+            // The main screen is looked at with a die rolling on its stage.
+            Logic.DaFuWeng.DaFuWengScene.Singleton?.UseShaiZi();
+            return;
+        }
+        if (window == nameof(DaFuWengAIBattleFailView)) ui.ShowUI<DaFuWengAIBattleFailView>(v => v.RefreshValue(1520, 1980));
+        else if (window == nameof(DaFuWengAIBattleSuccessView)) ui.ShowUI<DaFuWengAIBattleSuccessView>(v => v.RefreshValue(1980, 1520));
+        else if (window == nameof(DaFuWengBoxView))
+            Main.ShowDaFuWengRewardsBaoXiang([new Common.RewardItem { itemId = Archive.ItemCoin, count = 600 }, new Common.RewardItem { itemId = Archive.ItemDiamond, count = 30 },
+                new Common.RewardItem { itemId = Archive.ItemDice, count = 6 }, new Common.RewardItem { itemId = Archive.ItemCandy, count = 15 }], "sample", null);
+        else ui.ShowUI(window);
+    }
 
     public static void Start(string window)
     {
@@ -25,6 +53,18 @@ public sealed class ViewOpener : Component, IUpdateHook
 
     public void Update()
     {
+        // The board is entered once the menu has its page up, so nothing of the menu opens over the board.
+        if (boardPending && GameView.Instance is { isShow: true, isAnimation: false })
+        {
+            boardPending = false;
+            boardEntered = true;
+            LogicSceneManager.Singleton.EnterScene(nameof(Logic.DaFuWeng.DaFuWengScene));
+        }
+        if (boardEntered && !boardShown && Logic.DaFuWeng.DaFuWengScene.Singleton is { state: Logic.DaFuWeng.DaFuWengState.Play })
+        {
+            boardShown = true;
+            OpenBoardDialog(window);
+        }
         // A tip goes after a second; for a look at it, it is shown again.
         if (opened && window == nameof(TipsView) && OrbUIManager.Instance is { } shown && !shown.IsShowUI<TipsView>()) Main.ShowTips(5001);
         if (opened || OrbUIManager.Instance is not { } ui || !ui.IsShowUI<MainView>() || MainView.isPopupSequenceRunning) return;
@@ -45,6 +85,11 @@ public sealed class ViewOpener : Component, IUpdateHook
         s.totalCarCount = Math.Max(s.totalCarCount, 5);
         s.killAICount = 3;
         s.hostMileage = 0.64f;
+        if (window.StartsWith(BoardPrefix, StringComparison.Ordinal))
+        {
+            EnterBoard();
+            return;
+        }
         if (window is not (nameof(MainView) or nameof(GameView))) ui.HideUI<MainView>();
         if (window == nameof(TipsView)) Main.ShowTips(5001);
         else if (window == nameof(RewardView))

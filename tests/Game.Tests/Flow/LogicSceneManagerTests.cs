@@ -42,7 +42,7 @@ public sealed class LogicSceneManagerTests : IDisposable
         // entering the current scene again changes nothing
         { ["MainScene", "MainScene"], ["MainScene.Init*", "MainScene.Show*"] },
         // a name with no scene class is refused and the current scene stays
-        { ["MainScene", "DaFuWengScene"], ["MainScene.Init*", "MainScene.Show*"] },
+        { ["MainScene", "NoSuchScene"], ["MainScene.Init*", "MainScene.Show*"] },
     };
 
     [Theory]
@@ -52,8 +52,8 @@ public sealed class LogicSceneManagerTests : IDisposable
         using var log = Log.Capture();
         foreach (var name in path) manager.EnterScene(name);
         Assert.Equal(expected, Calls);
-        Assert.Equal(path[^1] == "DaFuWengScene" ? "MainScene" : path[^1], manager.GetCurScene()!.sceneName);
-        Assert.Equal(path.Contains("DaFuWengScene") ? 1 : 0, log.Errors.Count(e => e.Text.Contains("DaFuWengScene")));
+        Assert.Equal(path[^1] == "NoSuchScene" ? "MainScene" : path[^1], manager.GetCurScene()!.sceneName);
+        Assert.Equal(path.Contains("NoSuchScene") ? 1 : 0, log.Errors.Count(e => e.Text.Contains("NoSuchScene")));
     }
 
     [Fact]

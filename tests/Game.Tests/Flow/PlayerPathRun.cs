@@ -140,7 +140,7 @@ public sealed class PlayerPathRun : LevelFixture
 
     public void TakeOver()
     {
-        var pilot = SceneObject.Find(MenuAutopilot.ObjectName) ?? SceneObject.Find(ModeAutopilot.ObjectName);
+        var pilot = SceneObject.Find(MenuAutopilot.ObjectName) ?? SceneObject.Find(ModeAutopilot.ObjectName) ?? SceneObject.Find(Logic.DaFuWeng.DaFuWengAutopilot.ObjectName);
         Assert.True(pilot.IsAlive(), "no autopilot to take over from");
         SceneObject.DestroyImmediate(pilot!);
         InputModule.Of(Runtime).Source = touch;

@@ -86,6 +86,18 @@ public static class PlayerPaths
     private static readonly SampleSave TwoPassed = new("two levels passed", () => { Archive.AddPassLevelCount(); Archive.AddPassLevelCount(); });
     private static readonly SampleSave FivePassed = new("five levels passed", () => Archive.SetTotalPassLevelCount(5));
     private static readonly PathStep[] Garage = [PathStep.Click(MainView.PageButtonPrefix + MainView.GaragePage)];
+    private static readonly SampleSave EightPassed = new("eight levels passed", () => Archive.SetTotalPassLevelCount(8));
+    /// <summary>The sign-in greets a save that has played a while; then the game screen's board button.</summary>
+    private static readonly PathStep[] Board = [PathStep.Click(SignView.CloseBtnName), PathStep.Click(nameof(GameView.halloweenBtn))];
+    /// <summary>A player who has thrown before: the die's first-time guide is done.</summary>
+    private static readonly SampleSave BoardKnown = new("eight levels passed, the board's guide seen", () =>
+    {
+        Archive.SetTotalPassLevelCount(8);
+        Archive.SetGuideStepCmp(DaFuWengMainView.GuideKey);
+    });
+    /// <summary>The board's own autopilot enters it by the game screen's button and throws until the window shows.</summary>
+    private static PathStep[] BoardPlayed(string window) =>
+        [PathStep.Set("the board is played by its autopilot", () => Logic.DaFuWeng.DaFuWengAutopilot.Start(100_000)), PathStep.Until(window)];
     private static readonly SampleSave TwoTurns = new("two wheel turns counted", () => Archive.Preferences.SetInt(ArchiveKeys.SpinCount, 2));
     /// <summary>Test mode's debug switch on the settings, then the menu's debug button.</summary>
     private static readonly PathStep[] DebugMenu =
@@ -150,6 +162,23 @@ public static class PlayerPaths
         new(nameof(RankView), PathStep.Click(SignView.CloseBtnName), PathStep.Click(nameof(GameView.rankBtn))) { Save = FivePassed },
         // A claimed quest's coins fly to the menu's counters when its reward screen closes.
         new(nameof(ItemFlyView)) { Autopilot = true },
+        new(nameof(DaFuWengMainView), Board) { Save = EightPassed },
+        new(nameof(DaFuWengCandyLevelInfosView), [.. Board, PathStep.Click("levelRewardBtn")]) { Save = BoardKnown },
+        // The magic die is a video offer: it answers once the board stands ready and the first minutes' shield on videos is over.
+        new(nameof(DaFuWengMagicDiceView), [.. Board, PathStep.Wait(3), PathStep.Click("magicDiceBtn")])
+        {
+            Save = new("eight levels passed, the board's guide seen, an hour played", () =>
+            {
+                BoardKnown.Write();
+                Archive.Set(Launch.PingbiTimeKey, 3600f);
+            }),
+        },
+        new(nameof(DaFuWengAIBattleFailView), BoardPlayed(nameof(DaFuWengAIBattleFailView))),
+        new(nameof(DaFuWengAIBattleGiveUpTipView), [.. BoardPlayed(nameof(DaFuWengAIBattleFailView)), PathStep.TakeOver, PathStep.Wait(0.5f), PathStep.Click(DaFuWengAIBattleFailView.GiveUpBtnName)]),
+        new(nameof(DaFuWengAIBattleSuccessView), BoardPlayed(nameof(DaFuWengAIBattleSuccessView))),
+        new(nameof(DaFuWengBoxView), BoardPlayed(nameof(DaFuWengBoxView))),
+        new(nameof(DaFuWengRandomEventRewardView), BoardPlayed(nameof(DaFuWengRandomEventRewardView))),
+        new(nameof(DaFuWengBuyDiceCountView), BoardPlayed(nameof(DaFuWengBuyDiceCountView))),
         new(nameof(RareView)) { Blocked = "steps still to write: a rarity tile of the shop page" },
         new(nameof(PackView)) { Blocked = "steps still to write: a pack tile of the shop page" },
         new(nameof(OptionalBoxView)) { Blocked = "steps still to write: the one-life stage whose reward is the choice box, claimed on its end screen" },

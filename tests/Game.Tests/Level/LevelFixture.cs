@@ -95,6 +95,7 @@ public abstract class LevelFixture : IDisposable
         Game.Framework.OrbUIManager.ResetForTests();
         Game.Framework.OrbAssetManager.ResetForTests();
         Game.Framework.OrbViewBase.ClearListenersForTests();
+        Game.Logic.DaFuWeng.DaFuWengScene.ResetForTests();
     }
 
     public virtual void Dispose()

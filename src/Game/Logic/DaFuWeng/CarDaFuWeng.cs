@@ -20,6 +20,8 @@ public class CarDaFuWeng : CarBase
 
     public Transform? zhanliBar;
     public int zhanliValue;
+    /// <summary>The label's world rotation; a board turns it to its camera so the number reads from above.</summary>
+    public Quaternion labelRotation = Quaternion.Identity;
 
     public override void Init()
     {
@@ -49,7 +51,7 @@ public class CarDaFuWeng : CarBase
     {
         if (!zhanliBar.IsAlive() || wheels is not { } w) return;
         w.SyncWheelModel(FrameTime, false);
-        zhanliBar.Rotation = Quaternion.Identity;
+        zhanliBar!.Rotation = labelRotation;
     }
 
     public override void PhysicsStep() { }

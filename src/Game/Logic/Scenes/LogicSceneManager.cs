@@ -24,6 +24,7 @@ public sealed class LogicSceneManager : SingletonBase<LogicSceneManager>
         [nameof(ShopScene)] = () => new ShopScene(),
         [nameof(BossScene)] = () => new BossScene(),
         [nameof(OneLifePassScene)] = () => new OneLifePassScene(),
+        [nameof(DaFuWeng.DaFuWengScene)] = () => new DaFuWeng.DaFuWengScene(),
     };
 
     /// <summary>Adds (or replaces) the constructor of a scene class; the scenes of later modes register here.</summary>
