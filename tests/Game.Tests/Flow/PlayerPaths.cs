@@ -179,8 +179,9 @@ public static class PlayerPaths
         new(nameof(DaFuWengBoxView), BoardPlayed(nameof(DaFuWengBoxView))),
         new(nameof(DaFuWengRandomEventRewardView), BoardPlayed(nameof(DaFuWengRandomEventRewardView))),
         new(nameof(DaFuWengBuyDiceCountView), BoardPlayed(nameof(DaFuWengBuyDiceCountView))),
-        new(nameof(RareView)) { Blocked = "steps still to write: a rarity tile of the shop page" },
-        new(nameof(PackView)) { Blocked = "steps still to write: a pack tile of the shop page" },
+        // A free box's "i" button lists what it may hold.
+        new(nameof(RareView), PathStep.Click(MainView.PageButtonPrefix + MainView.ShopPage), PathStep.Click(nameof(DailyFreeItem.RareBtn))),
+        new(nameof(PackView), [.. Garage, PathStep.Click(CarView.StorageBtnName)]),
         new(nameof(OptionalBoxView)) { Blocked = "steps still to write: the one-life stage whose reward is the choice box, claimed on its end screen" },
         new(nameof(OneLifePassTipView)) { Blocked = "steps still to write: the game screen's one-life button while the challenge is closed (--clock-shift into its closed time)" },
         // Level 104's row asks for the one-life tip, shown once when that level stands behind the menu.
