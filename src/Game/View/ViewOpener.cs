@@ -41,6 +41,8 @@ public sealed class ViewOpener : Component, IUpdateHook
         s.killAICount = 3;
         s.hostMileage = 0.64f;
         if (window != nameof(MainView)) ui.HideUI<MainView>();
+        // The no-network screen closes itself while the simulated network is up.
+        if (window == nameof(NoNetworkView) && Platform.FernSdkJava.Helper is Platform.SimulatedNativeSdk sim) sim.Options.Network = "none";
         if (window == nameof(TipsView)) Main.ShowTips(5001);
         else if (window == nameof(RewardView))
             Main.ShowRewards([new Common.RewardItem { itemId = Archive.ItemCoin, count = 500 }, new Common.RewardItem { itemId = Archive.ItemDiamond, count = 20 },
