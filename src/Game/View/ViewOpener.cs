@@ -15,6 +15,8 @@ public sealed class ViewOpener : Component, IUpdateHook
     public string window = "";
     private bool opened;
 
+    public bool Opened => opened;
+
     public static void Start(string window)
     {
         var holder = new SceneObject(ObjectName);
