@@ -17,6 +17,7 @@ internal static class Child
     public const string EmptyWindow = Prefix + "empty-window";
     public const string FrameTimes = Prefix + "frame-times";
     public const string Draw = Prefix + "draw";
+    public const string ColdJson = Prefix + "cold-json";
     /// <summary>Plays the given levels round after round, for a profiler to watch: <c>child:play ROUNDS ID...</c>.</summary>
     public const string Play = Prefix + "play";
 
@@ -43,6 +44,8 @@ internal static class Child
                 return DrawBench.EmptyWindow();
             case FrameTimes:
                 return StartupBench.FrameTimes(int.Parse(args[1], CultureInfo.InvariantCulture), double.Parse(args[2], CultureInfo.InvariantCulture));
+            case ColdJson:
+                return JsonColdBench.RunChild(args[1]);
             case Draw:
                 return DrawBench.RunChild(int.Parse(args[1], CultureInfo.InvariantCulture));
             default:
