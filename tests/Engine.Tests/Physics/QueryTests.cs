@@ -51,6 +51,80 @@ public sealed class QueryTests
         Assert.Equal(Vector3.UnitY, down[1].Normal, new Vector3Comparer(1e-3f));
     }
 
+    // Rays in the box's own frame against half extents (1.5, 1, 1): whether it hits, where, and
+    // whether the face normal is unambiguous there (a corner has three). The general search answers
+    // within its own tolerance, so a ray passing a hundredth of a unit off a turned box can still hit it
+    // there; the box test is only held to the general one where the ray clears the box by more.
+    private static readonly (string Name, Vector3 Origin, Vector3 Direction, bool Hits, float Distance, bool OneFace)[] BoxRays =
+    [
+        ("straight at a face", new(0, 0, -5), Vector3.UnitZ, true, 4f, true),
+        ("oblique", new(-4, 2, -2.5f), Vector3.Normalize(new(1, -0.5f, 0.8f)), true, float.NaN, true),
+        ("long direction", new(0, -5, 0), new(0, 3, 0), true, 4f / 3f, true),
+        ("grazing inside an edge", new(1.4999f, 0.9999f, -5), Vector3.UnitZ, true, 4f, false),
+        ("into a corner", new Vector3(-1.4999f, -0.9999f, -0.9999f) - 3f * Vector3.Normalize(Vector3.One), Vector3.Normalize(Vector3.One), true, 3f - 1e-4f * MathF.Sqrt(3f), false),
+        ("past a face", new(0, 1.05f, -5), Vector3.UnitZ, false, 0f, true),
+        ("a hair past a face", new(0, 1.01f, -5), Vector3.UnitZ, false, float.NaN, true),
+        ("just past a corner", new(-5, -2.4f, 0), Vector3.Normalize(new(1, 1, 0)), false, 0f, true),
+        ("pointing away", new(0, 0, -5), -Vector3.UnitZ, false, 0f, true),
+        ("starting inside", new(0.5f, 0.2f, 0), Vector3.Normalize(new(1, 2, -1)), true, 0f, true),
+    ];
+
+    public static TheoryData<Vector3, Vector3, float, Vector3> BoxPlacements
+    {
+        get
+        {
+            var data = new TheoryData<Vector3, Vector3, float, Vector3>();
+            foreach (var (axis, angle) in new[] { (Vector3.UnitY, 0f), (Vector3.UnitY, 0.5236f), (Vector3.Normalize(new(1, 2, 3)), 1.1f) })
+            {
+                data.Add(new(3, 2, 2), axis, angle, Vector3.One);
+                data.Add(new(2, 1, 4), axis, angle, new(1.5f, 2, 0.5f));   // the same box made by the object's scale
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BoxPlacements))]
+    public void Box_ray_casts_answer_what_the_general_shape_search_answers_on_turned_and_scaled_boxes(Vector3 size, Vector3 axis, float angle, Vector3 scale)
+    {
+        using var s = new PhysicsScene();
+        var box = new SceneObject("Box").AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0.2f, 0, 0);
+        var rotation = Quaternion.CreateFromAxisAngle(axis, angle);
+        var built = new List<Jitter2.Collision.Shapes.RigidBodyShape>();
+        box.BuildShapes(new ShapePlacement(new Vector3(0.5f, -1, 2), rotation, scale), built);
+        var shape = Assert.IsType<ColliderShape>(Assert.Single(built));
+        var centre = shape.Translation.ToV();
+        Assert.Equal(new Vector3(0.5f, -1, 2) + Vector3.Transform(new Vector3(0.2f, 0, 0) * scale, rotation), centre, new Vector3Comparer(1e-5f));
+
+        foreach (var ray in BoxRays)
+        {
+            var origin = (centre + Vector3.Transform(ray.Origin, rotation)).ToJ();
+            var direction = Vector3.Transform(ray.Direction, rotation).ToJ();
+            var exact = shape.LocalRayCast(origin, direction, out var normal, out var distance);
+            var general = shape.SupportRayCast(origin, direction, out var generalNormal, out var generalDistance);
+            Assert.True(exact == ray.Hits, ray.Name);
+            if (ray.Hits || !float.IsNaN(ray.Distance)) Assert.True(general == ray.Hits, ray.Name);
+            if (!ray.Hits) continue;
+            Assert.True(MathF.Abs(distance - generalDistance) < 1e-3f, $"{ray.Name}: {distance} against {generalDistance}");
+            if (!float.IsNaN(ray.Distance)) Assert.True(MathF.Abs(distance - ray.Distance) < 1e-4f, $"{ray.Name}: {distance}");
+            if (ray.Distance == 0f)
+            {
+                Assert.Equal(Vector3.Zero, normal.ToV());
+                continue;
+            }
+            // The point is on the surface, and the normal is one of its faces'.
+            var local = Vector3.Transform((origin + distance * direction).ToV() - centre, Quaternion.Conjugate(rotation));
+            var outside = Vector3.Abs(local) - new Vector3(1.5f, 1, 1);
+            Assert.True(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)) is > -1e-4f and < 1e-4f, $"{ray.Name}: {local}");
+            var localNormal = Vector3.Transform(normal.ToV(), Quaternion.Conjugate(rotation));
+            Assert.True(MathF.Max(MathF.Abs(localNormal.X), MathF.Max(MathF.Abs(localNormal.Y), MathF.Abs(localNormal.Z))) > 1f - 1e-4f, $"{ray.Name}: {localNormal}");
+            Assert.True(Vector3.Dot(normal.ToV(), direction.ToV()) < 0f, ray.Name);
+            if (ray.OneFace) Assert.True(Vector3.Distance(generalNormal.ToV(), normal.ToV()) < 1e-3f, $"{ray.Name}: {normal} against {generalNormal}");
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]  // on the diagonal between the two triangles of a cell
     [InlineData(3f, 3f)]
