@@ -15,31 +15,6 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
-
-    /// <summary>
-    /// A box answers with its own exact slab test, turned into the box's frame (the placement only
-    /// turns and moves; scale is baked into the box's size). The support-point search the other
-    /// shapes use costs several times as much, and rays against boxes are most of a frame's queries
-    /// (every wheel and road check). A ray starting inside still answers distance 0 with no normal.
-    /// </summary>
-    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
-    {
-        if (OriginalShape is not BoxShape box) return base.LocalRayCast(origin, direction, out normal, out lambda);
-        var rotation = Transformation;
-        var localOrigin = JVector.TransposedTransform(origin - Translation, rotation);
-        var localDirection = JVector.TransposedTransform(direction, rotation);
-        if (!box.LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda))
-        {
-            normal = JVector.Zero;
-            return false;
-        }
-        normal = JVector.Transform(localNormal, rotation);
-        return true;
-    }
-
-    /// <summary>The support-point search every shape answers with; the box test is checked against it.</summary>
-    internal bool SupportRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
-        base.LocalRayCast(origin, direction, out normal, out lambda);
 }
 
 /// <summary>
