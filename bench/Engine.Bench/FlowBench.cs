@@ -75,6 +75,7 @@ public sealed class FlowBench : IBenchmark
             report.Figure($"heap growth from run {Baseline} to {Runs}", heap - baseHeap, "MB", "< 5");
             report.Figure($"dispatcher listeners at run {Baseline} / {Runs}", EventDispatcher.Singleton.ListenerCount - baseListeners, "more", "0");
             report.Figure("error lines", errors.Count, "", "0");
+            report.Figure("daily quests claimed by the autopilot", QuestManager.Instance.currentQuests.Count(q => q.state == QuestState.Claimed), $"of {QuestManager.MAX_QUESTS}");
             report.Figure("wall-clock seconds", watch.Elapsed.TotalSeconds, "s");
         }
         finally
@@ -97,6 +98,8 @@ public sealed class FlowBench : IBenchmark
         Game.Common.SingletonBehaviour<LevelRuntime>.ResetForTests();
         Game.Common.SingletonBehaviour<Game.Logic.Follow.FollowCamera>.ResetForTests();
         MainView.ResetForTests();
+        GameView.ResetForTests();
+        QuestManager.ResetForTests();
         MainScene.ResetForTests();
         Main.ResetForTests();
         OrbUIManager.ResetForTests();

@@ -70,6 +70,7 @@ public sealed class Launch : Component, ICreateHook, IEnableHook, IUpdateHook, I
         if (!LoadTables(Runtime)) return;
         Archive.SetTeJiaLiBaoNeedRefresh(true);
         Archive.LogFirstEntryTime();
+        _ = QuestManager.Instance;
         TweenRunner.Of(Runtime).RepeatingCall(Owner, CrossDayCheckSeconds, () =>
         {
             Archive.CheckCrossDay();

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// Paints the generated sprites into an atlas from signed distances (negative inside), with one
 /// pixel of anti-aliasing. White shapes are tinted by the image colour; icons carry their colours.
 /// </summary>
-internal static class SpritePainter
+public static class SpritePainter
 {
     public static float Coverage(float distance) => MathX.Clamp01(0.5f - distance);
 

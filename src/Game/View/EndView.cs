@@ -191,6 +191,8 @@ public sealed class EndView : OrbViewBase, IUpdateHook
 
         Archive.AddStar(3);
         Archive.AddSpinCount();
+        Archive.Quests?.OnEvent(QuestEventType.PlayMainStage, 1);
+        if (level?.statistics is { hostRank: 1 }) Archive.Quests?.OnEvent(QuestEventType.WinMainStage, 1);
         if (ScreenKit.Find<UiText>(this, RankLevelName) is { } rank)
             rank.Text = (Archive.GetDuanWeiLevel() + 1).ToString(CultureInfo.InvariantCulture);
 

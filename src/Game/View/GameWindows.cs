@@ -7,12 +7,15 @@ public static class GameWindows
 {
     /// <summary>The windows a screenshot run can open by name.</summary>
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
-        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView)];
+        nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
+        nameof(GameView), nameof(DailyQuestView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
         ItemSprites.Register(catalogue);
         MainView.Register(catalogue);
+        GameView.Register(catalogue);
+        DailyQuestView.Register(catalogue);
         BattleView.Register(catalogue);
         EndView.Register(catalogue);
         FailView.Register(catalogue);

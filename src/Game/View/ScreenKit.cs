@@ -241,6 +241,59 @@ public static class ScreenKit
         return count;
     }
 
+    /// <summary>
+    /// An entry button: a generated icon on a dark tile <paramref name="width"/> wide, a red dot (hidden)
+    /// and, for a non-zero <paramref name="textId"/>, a one-line label under the icon inside the tile.
+    /// </summary>
+    public static UiButton IconButton(Component parent, string name, string iconKey, int textId, Vector2 anchor, Vector2 position, float iconSize, float width = 0)
+    {
+        var labelHeight = textId != 0 ? 38f : 0f;
+        var tile = UiBuild.Image(parent, name, SpriteOf(SpriteKeys.Panel), PanelColor, ImageType.Sliced, new Vector2(Math.Max(width, iconSize + 12), iconSize + labelHeight + 12));
+        tile.Rect.AnchorMin = tile.Rect.AnchorMax = anchor;
+        tile.Rect.AnchoredPosition = position;
+        var button = tile.AddComponent<UiButton>();
+        var icon = UiBuild.Image(tile, IconChildName, SpriteOf(iconKey), Color.White, size: new Vector2(iconSize, iconSize));
+        icon.Rect.AnchorMin = icon.Rect.AnchorMax = new Vector2(0.5f, 1);
+        icon.Rect.AnchoredPosition = new Vector2(0, -6 - iconSize / 2);
+        icon.RaycastTarget = false;
+        if (textId != 0) Line(tile, LabelChildName, textId, MinFontSize, TextColor, 0, 6 + labelHeight / 2, labelHeight);
+        RedDot(tile);
+        return button;
+    }
+
+    /// <summary>
+    /// Whether a control's target is built: a window registered under its class name, or a logic scene the
+    /// scene manager can make. A control whose target is not built stays hidden.
+    /// </summary>
+    public static bool CanReach(string target) =>
+        Main.WindowExists(target) || Logic.Scenes.LogicSceneManager.Singleton.IsKnown(target);
+
+    /// <summary>Shows the control when <paramref name="show"/> holds and every one of its targets is built; hides it otherwise.</summary>
+    public static void ShowIfReachable(SceneObject? control, bool show, params string[] targets)
+    {
+        if (control is null) return;
+        foreach (var target in targets)
+            if (!CanReach(target)) { show = false; break; }
+        control.SetActive(show);
+    }
+
+    /// <summary>Hides the window of that class name when it is shown; nothing when it is not built or not shown.</summary>
+    public static void HideWindow(string window, bool animated = true)
+    {
+        if (OrbUIManager.Instance is not { } ui || !ui.IsShowUI(window)) return;
+        ui.GetUI(window)?.GetComponent<OrbViewBase>()?.Hide(animated);
+    }
+
+    /// <summary>Shows the window of that class name; false (and nothing opens) when it is not built yet.</summary>
+    public static bool ShowWindow(string window, Action<OrbViewBase>? opened = null)
+    {
+        if (!Main.WindowExists(window) || OrbUIManager.Instance is not { } ui) return false;
+        // A shown window is not shown again (by name that would replay its show).
+        if (!ui.IsShowUI(window)) ui.ShowUI(window, opened);
+        else if (ui.GetUI(window)?.GetComponent<OrbViewBase>() is { } shown) opened?.Invoke(shown);
+        return true;
+    }
+
     /// <summary>The component of <typeparamref name="T"/> on the named descendant of a window.</summary>
     public static T? Find<T>(Component window, string name) where T : Component =>
         window.Transform.FindInDescendants(name)?.Owner.GetComponent<T>();

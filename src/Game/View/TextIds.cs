@@ -43,4 +43,25 @@ public static class TextIds
     public const int LeaveMessage = 1936;
     public const int Leave = 1937;
     public const int Stay = 1938;
+    public const int BoxOpen = 208;
+    public const int BoxAdCut = 209;
+    public const int QuestCountdown = 4163;
+    public const int Garage = 9100;
+    public const int Battle = 9101;
+    public const int Shop = 9102;
+    public const int DailyQuests = 9103;
+    public const int Go = 9104;
+    public const int NewQuestsIn = 9105;
+    public const int RankButton = 9106;
+    public const int SignIn = 9107;
+    public const int Videos = 9108;
+    public const int FreeCar = 9109;
+    public const int Board = 9110;
+    public const int Event = 9111;
+    public const int Boss = 9112;
+    public const int OneLife = 9113;
+    public const int Offers = 9114;
+    public const int Privacy = 9115;
+    public const int Debug = 9116;
+    public const int Quests = 9117;
 }

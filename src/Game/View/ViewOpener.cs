@@ -34,15 +34,19 @@ public sealed class ViewOpener : Component, IUpdateHook
         Archive.AddItemCount(Archive.ItemCoin, 12_480);
         Archive.AddItemCount(Archive.ItemDiamond, 365);
         Archive.AddSpinCount();
-        // Past the first two levels, whose ads are shielded, so the video buttons show as most players see them.
-        Archive.AddPassLevelCount();
-        Archive.AddPassLevelCount();
+        // Past the first two levels, whose ads are shielded, so the video buttons show as most players see them
+        // (the main page is shown as a new player first sees it).
+        if (window is not (nameof(MainView) or nameof(GameView)))
+        {
+            Archive.AddPassLevelCount();
+            Archive.AddPassLevelCount();
+        }
         var s = level.statistics;
         s.hostRank = 2;
         s.totalCarCount = Math.Max(s.totalCarCount, 5);
         s.killAICount = 3;
         s.hostMileage = 0.64f;
-        if (window != nameof(MainView)) ui.HideUI<MainView>();
+        if (window is not (nameof(MainView) or nameof(GameView))) ui.HideUI<MainView>();
         // The no-network screen closes itself while the simulated network is up.
         if (window == nameof(NoNetworkView) && Platform.FernSdkJava.Helper is Platform.SimulatedNativeSdk sim) sim.Options.Network = "none";
         if (window == nameof(TipsView)) Main.ShowTips(5001);
@@ -54,7 +58,16 @@ public sealed class ViewOpener : Component, IUpdateHook
                 Main.GetLanguageText(TextIds.Leave), Main.GetLanguageText(TextIds.Stay), null, null));
         else if (window == nameof(GuideView))
             ui.ShowUI<FailView>(fail => GuideManger.Singleton.OpenGuide(fail.Transform.FindInDescendants(FailView.AdBtnName)?.Owner, GuideManger.NoStep));
-        else ui.ShowUI(window);
+        else if (window == nameof(DailyQuestView))
+        {
+            // One quest claimed, one completed and waiting, and the first chest ready.
+            var quests = QuestManager.Instance;
+            foreach (var q in quests.currentQuests.Take(2)) quests.OnEvent(q.eventType, q.targetValue);
+            quests.ClaimQuest(quests.currentQuests[0].id);
+            quests.AddCheatTotalProgress();
+            ui.ShowUI<DailyQuestView>();
+        }
+        else if (window is not (nameof(MainView) or nameof(GameView))) ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }
 }

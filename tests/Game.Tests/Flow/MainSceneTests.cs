@@ -158,13 +158,14 @@ public sealed class MainSceneTests : FlowFixture
     public void A_load_queues_the_free_blueprint_or_else_offers_a_car_to_try(string when, string? queued)
     {
         Scene.levelCfg = Data.Config.ConfigsManager.Instance.LevelSet.GetItem(102); // lists cars the player does not own
-        MainView.needPopupWins.Clear();
+        var popups = new PopupRecorder(MainScene.LanTuShopViewName, MainScene.TryViewName);
+        popups.Clear();
         MainScene.IsAdsBlocked = () => when.Contains("ads blocked");
         if (when.Contains("blueprint met")) Archive.Preferences.SetInt(MainScene.FreeBlueprintFlagKey, 1);
         if (when == "free blueprint pending") Archive.SetTriggeredFreeLanTu();
         Scene.CheckMainPopups(isStartUp: when == "start-up load");
-        Assert.Equal(queued is null ? [] : [queued], MainView.needPopupWins.Select(p => $"{p.winName} {p.priority}"));
+        Assert.Equal(queued is null ? [] : [queued], popups.Registered.Select(p => $"{p.winName} {p.priority}"));
         if (queued?.StartsWith(MainScene.TryViewName, StringComparison.Ordinal) == true)
-            Assert.Contains((int)MainView.needPopupWins[0].para!, Scene.levelCfg!.tryRandomCarIds);
+            Assert.Contains((int)popups.Registered[0].para!, Scene.levelCfg!.tryRandomCarIds);
     }
 }

@@ -87,6 +87,8 @@ public abstract class LevelFixture : IDisposable
         SingletonBase<Game.Logic.Scenes.LogicSceneManager>.ResetForTests();
         SingletonBase<InputManager>.ResetForTests();
         Game.View.MainView.ResetForTests();
+        QuestManager.ResetForTests();
+        Game.View.GameView.ResetForTests();
         Game.Logic.Scenes.MainScene.ResetForTests();
         Main.ResetForTests();
         Game.Framework.OrbUIManager.ResetForTests();

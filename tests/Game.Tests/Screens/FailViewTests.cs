@@ -72,14 +72,15 @@ public sealed class FailViewTests : ScreenFixture
     public void The_third_failure_in_a_row_queues_a_try_out_of_an_unowned_group_car_and_starts_the_count_again()
     {
         RemoteConfig.Singleton.Load("""{"try_robots":"1,3","start_pingbi":"0;0;0;0"}""");
-        MainView.needPopupWins.Clear();
+        var popups = new Flow.PopupRecorder(Game.Logic.Scenes.MainScene.TryViewName);
+        popups.Clear();
         for (var i = 0; i < 3; i++)
         {
-            Assert.Empty(MainView.needPopupWins);
+            Assert.Empty(popups.Registered);
             Open<FailView>().Back();
             RunSeconds(0.5f);
         }
-        var offer = Assert.Single(MainView.needPopupWins);
+        var offer = Assert.Single(popups.Registered);
         Assert.Equal((Game.Logic.Scenes.MainScene.TryViewName, 100, 1), (offer.winName, offer.priority, offer.msgId));
         Assert.Contains((int)offer.para!, FailView.CarTypeMap.Values.SelectMany(ids => ids));
         Assert.False(Archive.HaveCar((int)offer.para!));
@@ -92,9 +93,10 @@ public sealed class FailViewTests : ScreenFixture
     public void A_try_out_count_of_zero_or_less_counts_as_one(string count)
     {
         RemoteConfig.Singleton.Load($$"""{"try_robots":"1,{{count}}","start_pingbi":"0;0;0;0"}""");
-        MainView.needPopupWins.Clear();
+        var popups = new Flow.PopupRecorder(Game.Logic.Scenes.MainScene.TryViewName);
+        popups.Clear();
         Open<FailView>().Back();
-        Assert.Single(MainView.needPopupWins);
+        Assert.Single(popups.Registered);
     }
 
     [Fact]

@@ -11,8 +11,10 @@ public abstract class StartUpFixture : LevelFixture
     private readonly string root = Directory.CreateTempSubdirectory("bb-start-").FullName;
     private readonly Action<Runtime> enterMainScene = GameEntry.EnterMainScene;
 
+    private Flow.PopupRecorder? popups;
+
     /// <summary>The pop-ups the start-up registered for the main menu.</summary>
-    protected static List<View.PopupWindowInfo> Popups => View.MainView.needPopupWins;
+    protected List<View.PopupWindowInfo> Popups => popups!.Registered;
 
     /// <summary>How often the main scene was entered.</summary>
     protected int MainSceneEntered;
@@ -23,6 +25,7 @@ public abstract class StartUpFixture : LevelFixture
         IOTools.Init();
         GameEntry.EnterMainScene = _ => MainSceneEntered++;
         View.MainView.ResetForTests();
+        popups = new Flow.PopupRecorder(Launch.OfflineRewardView);
     }
 
     public override void Dispose()

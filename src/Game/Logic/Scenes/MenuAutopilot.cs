@@ -10,7 +10,8 @@ namespace Game.Logic.Scenes;
 /// <summary>
 /// Plays the default run alone, through the same touch path a player uses: it presses the road in the
 /// middle of the screen once the menu takes touches, holds the press while the car drives, steers down
-/// the freest lane, claims on the end screen and lets the fail screen's countdown run out.
+/// the freest lane, claims on the end screen, claims the day's quests and chests between levels and lets
+/// the fail screen's countdown run out.
 /// </summary>
 public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
 {
@@ -58,10 +59,27 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             notice.Hide();
             return;
         }
+        // Between levels the day's finished quests and ready chests are claimed on the quest screen, one a frame.
+        if (ui.IsShowUI<DailyQuestView>() && ui.GetUI<DailyQuestView>() is { isAnimation: false } quests)
+        {
+            if (!quests.ClaimNext()) quests.Hide();
+            return;
+        }
+        // A first-time guide is closed: the run goes on without it.
+        if (ui.IsShowUI<GuideView>())
+        {
+            GuideManger.Singleton.CloseGuide();
+            return;
+        }
         if (scene.pause)
         {
             // A new press for every run: the last one, still held, is let go first.
             var ready = ui.IsShowUI<MainView>() && !MainView.isPopupSequenceRunning && LevelRuntime.Singleton?.host is not null;
+            if (ready && !held && QuestManager.Existing?.HasAnyClaimableQuest() == true && ui.IsShowUI<GameView>() && ui.GetUI<GameView>() is { dailyQuestBtn: { } button, isAnimation: false } && button.Owner.ActiveInHierarchy)
+            {
+                ui.ShowUI<DailyQuestView>();
+                return;
+            }
             if (held && (!ready || ++heldFrames > PressPatienceFrames)) { touch.Release(); held = false; }
             else if (!held && ready) { touch.Hold(); held = true; heldFrames = 0; }
             return;
