@@ -15,6 +15,12 @@ public static class TextLayoutCheck
     /// <summary>Half a unit of slack for rounding in the measurement.</summary>
     public const float Slack = 0.5f;
 
+    /// <summary>
+    /// Pixels two letter boxes may share: a box runs from the font's highest accent to its lowest tail,
+    /// which letters side by side seldom reach, so lines set close one over the other still read.
+    /// </summary>
+    public const float OverlapSlack = 3f;
+
     public static List<string> Problems(Transform root, string where)
     {
         var problems = new List<string>();
@@ -38,8 +44,8 @@ public static class TextLayoutCheck
                     var b = InkOnScreen(siblings[j]);
                     var w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
                     var h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
-                    if (w > 1 && h > 1)
-                        problems.Add($"{where}: {PathOf(siblings[i], root)} \"{Short(siblings[i].DisplayedText)}\" overlaps {PathOf(siblings[j], root)} \"{Short(siblings[j].DisplayedText)}\"");
+                    if (w > OverlapSlack && h > OverlapSlack)
+                        problems.Add($"{where}: {PathOf(siblings[i], root)} \"{Short(siblings[i].DisplayedText)}\" overlaps {PathOf(siblings[j], root)} \"{Short(siblings[j].DisplayedText)}\" by {w:F0} x {h:F0} px");
                 }
         }
         return problems;
@@ -53,7 +59,10 @@ public static class TextLayoutCheck
         return new Vector2(width, t.PreferredHeightAt(t.Rect.Rect.Width));
     }
 
-    /// <summary>Where the lines are drawn, in screen pixels, placed in the box by the text's alignment.</summary>
+    /// <summary>
+    /// Where the letters are drawn, in screen pixels: the lines placed in the box by the text's alignment,
+    /// less the spacing above the first line and below the last (each line's letters sit centred in it).
+    /// </summary>
     public static RectF InkOnScreen(UiText t)
     {
         var box = t.Rect.Rect;
@@ -62,8 +71,9 @@ public static class TextLayoutCheck
         var row = (int)t.Alignment / 3;
         var x = col switch { 0 => box.X, 1 => box.Center.X - ink.X * 0.5f, _ => box.XMax - ink.X };
         var y = row switch { 0 => box.YMax - ink.Y, 1 => box.Center.Y - ink.Y * 0.5f, _ => box.Y };
-        var min = t.Rect.LocalToScreen(new Vector2(x, y));
-        var max = t.Rect.LocalToScreen(new Vector2(x + ink.X, y + ink.Y));
+        var leading = MathF.Min(MathF.Max(0, (t.LineHeight - t.FontSize) * 0.5f), ink.Y * 0.5f);
+        var min = t.Rect.LocalToScreen(new Vector2(x, y + leading));
+        var max = t.Rect.LocalToScreen(new Vector2(x + ink.X, y + ink.Y - leading));
         return RectF.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
     }
 

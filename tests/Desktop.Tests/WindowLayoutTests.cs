@@ -39,7 +39,7 @@ public sealed class WindowLayoutTests
         Assert.Equal(3, problems.Count);
         Assert.Contains(problems, p => p.StartsWith("probe: Wide needs", StringComparison.Ordinal) && p.EndsWith("but its box is 120 x 40", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("probe: Tall needs 200 x", StringComparison.Ordinal));
-        Assert.Contains("probe: Fits \"Short\" overlaps Crossing \"Short\"", problems);
+        Assert.Contains(problems, p => p.StartsWith("probe: Fits \"Short\" overlaps Crossing \"Short\" by", StringComparison.Ordinal));
     }
 
     [SkippableFact]
@@ -80,6 +80,8 @@ public sealed class WindowLayoutTests
                 foreach (var lang in Game.Framework.OrbLanguageCodes.All)
                 {
                     ui.HideAllUI();
+                    // The no-network screen's look turns the simulated network off; the other windows open online.
+                    if (Game.Platform.FernSdkJava.Helper is Game.Platform.SimulatedNativeSdk sim) sim.Options.Network = "wifi";
                     Main.lang = lang;
                     ui.ShowUI<MainView>(isAnime: false);
                     ViewOpener.Start(window);
