@@ -13,12 +13,12 @@ public class DesktopTests
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20, "the picture looks blank");
-        // The host car (blue) in the middle of the 3D view, the menu's dark title panel above it, grey road at the bottom.
+        // The host car (blue) in the middle of the 3D view, grey road below it, the menu's dark page bar at the bottom.
         var car = shot.At(300, 560);
         Assert.True(car.B > 180 && car.B > car.R + 80, $"car pixel {car}");
-        var title = shot.At(140, 130);
-        Assert.True(title.R < 70 && title.G < 70 && title.B < 90, $"title panel pixel {title}");
-        var road = shot.At(60, 900);
+        var bar = shot.At(60, 880);
+        Assert.True(bar.R < 70 && bar.G < 70 && bar.B < 90, $"page bar pixel {bar}");
+        var road = shot.At(60, 780);
         Assert.True(Math.Abs(road.R - road.B) < 30 && road.R is > 60 and < 140, $"road pixel {road}");
         Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")), "the save lives in the data folder");
         Assert.True(File.Exists(Path.Combine(dir.Path, "logs", "game.log")), "the log lives in the data folder");

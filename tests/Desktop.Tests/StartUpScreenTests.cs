@@ -24,8 +24,8 @@ public class StartUpScreenTests
         var menu = DesktopProcess.TakeScreenshot(Path.Combine(dir.Path, "b"), 360, "--seed", "1");
         var sky = menu.At(10, 100);
         Assert.True(sky.B > 180 && sky.B > sky.R + 40, $"the level's sky behind the menu: {sky}");
-        var title = menu.At(160, 150);
-        Assert.True(title.R < 60 && title.B < 90, $"the level panel of the menu: {title}");
+        var bar = menu.At(60, 880);
+        Assert.True(bar.R < 60 && bar.B < 90, $"the page bar of the menu: {bar}");
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class GameView : OrbViewBase, IUpdateHook, IRemoveHook
         (nameof(xmasBtn), SpriteKeys.Star, TextIds.Event, 1, 5),
     ];
 
-    public const float EntryIcon = 74, EntryWidth = 150, EntryTop = -268, EntryStep = 128;
+    public const float EntryIcon = 68, EntryWidth = 150, EntryTop = -268, EntryStep = 128;
 
     public static void Register(AssetCatalogue catalogue)
     {

@@ -97,7 +97,7 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
             ScreenKit.IconButton(root, SettingBtnName, MenuSprites.Gear, 0, new Vector2(0.5f, 1), new Vector2(50, -60), 60);
             ScreenKit.Button(root, PrivacyBtnName, TextIds.Privacy, ScreenKit.PanelColor, new Vector2(0, 1), new Vector2(100, -135), new Vector2(180, 56), ScreenKit.MinFontSize);
             ScreenKit.Button(root, GMBtnName, TextIds.Debug, ScreenKit.StopColor, new Vector2(1, 1), new Vector2(-100, -135), new Vector2(180, 56), ScreenKit.MinFontSize);
-            var hint = ScreenKit.Panel(root, StartBtnName, ScreenKit.PanelColor, new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(420, 84));
+            var hint = ScreenKit.Panel(root, StartBtnName, ScreenKit.PanelColor, new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(396, 84));
             ScreenKit.Label(hint, HintChildName, TextIds.StartHint, 32, ScreenKit.TextColor);
             var bar = ScreenKit.Panel(root, BottomNodeName, new Color(0.06f, 0.08f, 0.13f, 0.94f), new Vector2(0.5f, 0), new Vector2(0, BottomY), new Vector2(720, 140), takesClicks: true);
             bar.Rect.Pivot = new Vector2(0.5f, 0);
@@ -151,7 +151,9 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
         ScreenKit.ShowIfReachable(settingBtn, true, SettingViewName);
         ScreenKit.ShowIfReachable(signBtn, true, SignViewName);
         ResHelper.PlayBGM(MusicId);
-        refresh();
+        // Drawn at once (not on the next frame), so a page button whose page is not built never flashes up.
+        redrawPending = false;
+        RefreshRedPointsNow();
         var ui = OrbUIManager.Instance;
         if (LogicSceneManager.Singleton.GetCurScene<MainScene>() is { } scene && ui is not null
             && !ui.IsShowUI(MainScene.OneLifePassInfoViewName) && !ui.IsShowUI(MainScene.SelectBossViewName))

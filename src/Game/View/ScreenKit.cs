@@ -248,7 +248,7 @@ public static class ScreenKit
     public static UiButton IconButton(Component parent, string name, string iconKey, int textId, Vector2 anchor, Vector2 position, float iconSize, float width = 0)
     {
         var labelHeight = textId != 0 ? 38f : 0f;
-        var tile = UiBuild.Image(parent, name, SpriteOf(SpriteKeys.Panel), PanelColor, ImageType.Sliced, new Vector2(Math.Max(width, iconSize + 12), iconSize + labelHeight + 12));
+        var tile = UiBuild.Image(parent, name, SpriteOf(SpriteKeys.Panel), PanelColor, ImageType.Sliced, new Vector2(Math.Max(width, iconSize + 12), iconSize + labelHeight + (textId != 0 ? 18 : 12)));
         tile.Rect.AnchorMin = tile.Rect.AnchorMax = anchor;
         tile.Rect.AnchoredPosition = position;
         var button = tile.AddComponent<UiButton>();
