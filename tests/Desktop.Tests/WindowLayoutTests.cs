@@ -71,6 +71,7 @@ public sealed class WindowLayoutTests
                 }
                 return until?.Invoke() ?? true;
             }
+            using var cleanUp = new GameCleanUp(runtime);
             GameEntry.Boot(runtime);
             Assert.True(Run(1200, () => OrbUIManager.Instance is { } m && m.IsShowUI<MainView>() && !MainView.isPopupSequenceRunning), "the menu never came up");
             var ui = OrbUIManager.Instance!;
@@ -105,6 +106,16 @@ public sealed class WindowLayoutTests
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The game keeps its managers in static fields: at the end they must read as gone for the tests after this one.</summary>
+    private sealed class GameCleanUp(Runtime runtime) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var root in runtime.Scenes.AllRoots().ToList()) SceneObject.DestroyImmediate(root);
+            Main.lang = Game.Framework.OrbLanguageCodes.English;
         }
     }
 }
