@@ -87,7 +87,7 @@ public sealed class FlowBench : IBenchmark
     private static bool MenuTakesTouches() =>
         MainScene.Instance is { isRegisterInput: true, pause: true } && !MainView.isPopupSequenceRunning;
 
-    private static HeadlessHost Boot(bool autopilot)
+    internal static HeadlessHost Boot(bool autopilot)
     {
         var host = new HeadlessHost(randomSeed: 1);
         host.Runtime.Preferences = PreferenceStore.InMemory();

@@ -23,6 +23,12 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>--view NAME: the game opens with the named window over the level, on an in-memory save with sample values.</summary>
     public string? View { get; init; }
 
+    /// <summary>--mode NAME: with --autopilot, the side mode played from its entry screen (boss, one-life); null for the default run.</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>--clock-shift SECONDS: the archive's clock runs that far ahead (window ends, refills, day changes); null for none.</summary>
+    public int? ClockShift { get; init; }
+
     /// <summary>--test-mode: the test switches (debug panel, test unlocks) are on for this run only.</summary>
     public bool TestMode { get; init; }
 
@@ -39,6 +45,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                               with --level the program ends after that level's finish
           --seed N            seed the game's random draws with N, so a headless run repeats exactly
           --view NAME         open the window NAME over the level, on an in-memory save with sample values
+          --mode NAME         with --autopilot: play the side mode NAME (boss, one-life) from its entry screen
+          --clock-shift S     the save's clock runs S seconds ahead (to reach window ends, refills, day changes)
           --test-mode         turn the test switches on for this run (the runtime debug panel)
           --native KEY=VALUE  how the simulated platform answers (repeatable; see the README)
           --help              show this text
@@ -47,10 +55,10 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message.</summary>
     public static CommandLine Parse(string[] args)
     {
-        string? dataDir = null, screenshot = null, demo = null, view = null;
+        string? dataDir = null, screenshot = null, demo = null, view = null, mode = null;
         int frames = 0;
         bool headless = false, help = false, autopilot = false, testMode = false;
-        int? level = null, seed = null, boss = null;
+        int? level = null, seed = null, boss = null, clockShift = null;
         var native = new List<string>();
         var nativeCheck = new Game.Platform.NativeSimOptions();
         for (var i = 0; i < args.Length; i++)
@@ -89,6 +97,17 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
                         throw new ArgumentException($"--seed needs a whole number, not '{seedText}'.");
                     seed = seedValue;
                     break;
+                case "--mode":
+                    mode = Value();
+                    if (!Game.Logic.Scenes.ModeAutopilot.Modes.Contains(mode, StringComparer.Ordinal))
+                        throw new ArgumentException($"--mode needs one of {string.Join(", ", Game.Logic.Scenes.ModeAutopilot.Modes)}, not '{mode}'.");
+                    break;
+                case "--clock-shift":
+                    var shiftText = Value();
+                    if (!int.TryParse(shiftText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shift))
+                        throw new ArgumentException($"--clock-shift needs a whole number of seconds, not '{shiftText}'.");
+                    clockShift = shift;
+                    break;
                 case "--native":
                     var setting = Value();
                     nativeCheck.SetOption(setting);
@@ -101,7 +120,8 @@ public sealed record CommandLine(string? DataDir, string? ScreenshotPath, int Fr
         if (screenshot != null && frames == 0) throw new ArgumentException("--screenshot needs --frames N.");
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs a window; leave out --headless.");
         if (boss is not null && level is null) throw new ArgumentException("--boss needs --level ID, the arena to fight in.");
+        if (mode is not null && (!autopilot || level is not null)) throw new ArgumentException("--mode needs --autopilot and no --level: the mode is played from the menu.");
         if (level is not null && demo is not null) throw new ArgumentException("--level and --demo cannot be used together.");
-        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss, View = view };
+        return new CommandLine(dataDir, screenshot, frames, headless, demo, help) { Level = level, Autopilot = autopilot, Seed = seed, TestMode = testMode, NativeSettings = native, Boss = boss, View = view, ClockShift = clockShift, Mode = mode };
     }
 }

@@ -83,6 +83,11 @@ internal static class Program
         PlatformInfo.GetOrCreateInstallId(runtime.Preferences);
         Log.Info($"{runtime.Platform.ProductName} {runtime.Platform.Version} starting; data folder '{data.Root}'.");
         EngineModules.InstallAll(runtime);
+        if (options.ClockShift is { } shift)
+        {
+            Game.Archive.Configure(clock: new ShiftedClock(runtime.Clock, shift));
+            Log.Info($"The save's clock runs {shift} s ahead (--clock-shift).");
+        }
 
         Game.Logic.GameWorld.LevelSession? session = null;
         if (demo is not null)
@@ -100,6 +105,7 @@ internal static class Program
         }
         else
         {
+            Game.Logic.Scenes.ModeAutopilot.Mode = options.Mode;
             Game.GameEntry.Boot(runtime, options.Autopilot, options.TestMode);
         }
 

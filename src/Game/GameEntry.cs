@@ -74,7 +74,8 @@ public static class GameEntry
         mainObject.SetActive(true);
         Logic.Scenes.MainScene.LevelRefused = (id, message) => ProblemScreen.Show(runtime, $"Level {id} cannot be played", message);
         Logic.Scenes.LogicSceneManager.Singleton.EnterScene(nameof(Logic.Scenes.MainScene));
-        if (autopilotRun) new SceneObject(Logic.Scenes.MenuAutopilot.ObjectName).AddComponent<Logic.Scenes.MenuAutopilot>();
+        if (autopilotRun && Logic.Scenes.ModeAutopilot.Mode is not null) new SceneObject(Logic.Scenes.ModeAutopilot.ObjectName).AddComponent<Logic.Scenes.ModeAutopilot>();
+        else if (autopilotRun) new SceneObject(Logic.Scenes.MenuAutopilot.ObjectName).AddComponent<Logic.Scenes.MenuAutopilot>();
     }
 
     /// <summary>What every start needs before its first scene: the content folder and the build switches.</summary>

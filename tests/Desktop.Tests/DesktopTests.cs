@@ -37,6 +37,15 @@ public class DesktopTests
     }
 
     [Fact]
+    public void A_clock_shift_moves_the_saves_clock_ahead_and_says_so()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopProcess.Run(["--headless", "--frames", "5", "--clock-shift", "1800", "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("The save's clock runs 1800 s ahead", File.ReadAllText(Path.Combine(dir.Path, "logs", "game.log")));
+    }
+
+    [Fact]
     public void Headless_runs_the_frames_and_exits_cleanly()
     {
         using var dir = new TempFolder();
@@ -108,6 +117,7 @@ public class DesktopTests
     [InlineData("--bogus")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("--native", "video=loud")]
+    [InlineData("--clock-shift", "soon")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)
     {
         var r = DesktopProcess.Run(args);

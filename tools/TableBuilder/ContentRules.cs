@@ -150,7 +150,12 @@ internal sealed class ContentRules(RuleContext c)
                 if (k is not (1 or 2)) c.Error(s, r.id, nameof(r.skillOrder), $"attack {k} does not exist; a boss has attacks 1 and 2.");
         }
         var levels = t.bossLevelSet;
-        foreach (var r in levels.list) c.Ref(levels, r.id, nameof(r.levelId), r.levelId, t.LevelSet, "level");
+        foreach (var r in levels.list)
+        {
+            c.Ref(levels, r.id, nameof(r.levelId), r.levelId, t.LevelSet, "level");
+            if (t.LevelSet.GetItem(r.levelId) is { } level && level.type != LevelType.BOSS)
+                c.Error(levels, r.id, nameof(r.levelId), $"level {r.levelId} is of type {level.type}; a boss fight needs an arena of type {LevelType.BOSS} (no finish).");
+        }
         var select = t.bossSelectSet;
         c.RowExists(select, 1, "it is the boss group selected by default");
         foreach (var r in select.list)
@@ -184,7 +189,11 @@ internal sealed class ContentRules(RuleContext c)
             c.Refs(s, r.id, nameof(r.levels), r.levels, t.LevelSet, "level");
             c.NotEmpty(s, r.id, nameof(r.rewardIds), r.rewardIds, "the first entry is the stage reward");
             c.Refs(s, r.id, nameof(r.rewardIds), r.rewardIds, t.RewardItemSet, "reward");
+            c.NotEmpty(s, r.id, nameof(r.reviveRandomCarIds), r.reviveRandomCarIds, "a revive drives one of these cars");
             c.Refs(s, r.id, nameof(r.reviveRandomCarIds), r.reviveRandomCarIds, t.CarSet, "car");
+            foreach (var car in r.reviveRandomCarIds)
+                if (t.CarSet.GetItem(car) is { } row && (t.itemSet.GetItem(row.suiPianId) is not { } piece || piece.packIcon.Length == 0))
+                    c.Error(s, r.id, nameof(r.reviveRandomCarIds), $"car {car} needs a piece item with a packIcon; the revive offer shows it.");
             Text(s, r.id, nameof(r.name), r.name);
             Text(s, r.id, nameof(r.description), r.description);
         }

@@ -8,7 +8,9 @@ public static class GameWindows
     /// <summary>The windows a screenshot run can open by name.</summary>
     public static readonly IReadOnlyList<string> Names = [nameof(MainView), nameof(BattleView), nameof(EndView), nameof(FailView), nameof(TipsView), nameof(RewardView), nameof(NoNetworkView), nameof(SpinView), nameof(ConfirmView), nameof(FullScreenLoadingView),
         nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
-        nameof(GameView), nameof(DailyQuestView)];
+        nameof(GameView), nameof(DailyQuestView),
+        nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
+        nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -30,5 +32,17 @@ public static class GameWindows
         NewBossUnlockView.Register(catalogue);
         LotteryDetailView.Register(catalogue);
         GuideView.Register(catalogue);
+        SelectBossView.Register(catalogue);
+        SelectHostCarView.Register(catalogue);
+        BossMainView.Register(catalogue);
+        BossEndView.Register(catalogue);
+        BossFailView.Register(catalogue);
+        OneLifePassInfoView.Register(catalogue);
+        OneLifePassEndView.Register(catalogue);
+        OneLifePassFailView.Register(catalogue);
+        OneLifePassView.Register(catalogue);
+        OneLifePassTipView.Register(catalogue);
+        OneLifePassFunctionTipView.Register(catalogue);
+        OptionalBoxView.Register(catalogue);
     }
 }

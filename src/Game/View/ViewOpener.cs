@@ -67,6 +67,7 @@ public sealed class ViewOpener : Component, IUpdateHook
             quests.AddCheatTotalProgress();
             ui.ShowUI<DailyQuestView>();
         }
+        else if (ModeViewSamples.TryOpen(window)) { }
         else if (window is not (nameof(MainView) or nameof(GameView))) ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }

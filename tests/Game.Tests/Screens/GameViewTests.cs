@@ -59,9 +59,10 @@ public sealed class GameViewTests : ScreenFixture
         Archive.SetTeJiaLiBaoItemIds([1001]);
         Redraw();
         Game.ShowAllBtn();
-        Assert.All(new[] { Game.rankBtn, Game.signBtn, Game.adRewardBtn, Game.xmasBtn, Game.halloweenBtn, Game.boxBtn, Game.bossBtn, Game.oneLifeBtn, Game.sellOffBtn },
+        Assert.All(new[] { Game.rankBtn, Game.signBtn, Game.adRewardBtn, Game.xmasBtn, Game.halloweenBtn, Game.boxBtn, Game.sellOffBtn },
             b => Assert.False(Shown(b)));
-        Assert.True(Shown(Game.dailyQuestBtn));
+        // The boss and one-life windows are built: their buttons show.
+        Assert.All(new[] { Game.dailyQuestBtn, Game.bossBtn, Game.oneLifeBtn }, b => Assert.True(Shown(b)));
         var menu = Window<MainView>();
         menu.RefreshRedPointsNow();
         Assert.Equal([false, true, false], menu.buttons.Select(b => b!.Owner.ActiveSelf));

@@ -149,7 +149,7 @@ public sealed class MainMenuTests : ScreenFixture
         { 0, false, null, false },
         { 2, false, nameof(NewBossUnlockView), true },
         { 2, true, null, true },
-        { 1, false, null, false }, // its screen is not built yet: kept for later
+        { 1, false, nameof(OneLifePassFunctionTipView), true },
         { 3, false, null, true },
     };
 
@@ -166,7 +166,8 @@ public sealed class MainMenuTests : ScreenFixture
         if (shownBefore) Archive.SetShowFunctionTip(777);
         Menu.CheckGuide();
         RunSeconds(0.5f);
-        Assert.Equal(opens is not null, Ui.IsShowUI<NewBossUnlockView>());
+        Assert.Equal(opens == nameof(NewBossUnlockView), Ui.IsShowUI<NewBossUnlockView>());
+        Assert.Equal(opens == nameof(OneLifePassFunctionTipView), Ui.IsShowUI<OneLifePassFunctionTipView>());
         Assert.Equal(recorded, Archive.ShowFunctionTip(777));
     }
 

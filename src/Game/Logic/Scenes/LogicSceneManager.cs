@@ -22,6 +22,8 @@ public sealed class LogicSceneManager : SingletonBase<LogicSceneManager>
         [nameof(MainScene)] = () => new MainScene(),
         [nameof(CarsScene)] = () => new CarsScene(),
         [nameof(ShopScene)] = () => new ShopScene(),
+        [nameof(BossScene)] = () => new BossScene(),
+        [nameof(OneLifePassScene)] = () => new OneLifePassScene(),
     };
 
     /// <summary>Adds (or replaces) the constructor of a scene class; the scenes of later modes register here.</summary>

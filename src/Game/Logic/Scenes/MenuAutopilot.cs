@@ -59,6 +59,27 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             notice.Hide();
             return;
         }
+        // The one-life introduction (it opens the mode's entrance) and the mode windows are closed.
+        if (ui.IsShowUI<OneLifePassFunctionTipView>() && ui.GetUI<OneLifePassFunctionTipView>() is { isAnimation: false } intro)
+        {
+            intro.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<OneLifePassInfoView>() && ui.GetUI<OneLifePassInfoView>() is { isAnimation: false } entrance)
+        {
+            entrance.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<SelectBossView>() && ui.GetUI<SelectBossView>() is { isAnimation: false } bosses)
+        {
+            bosses.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<SelectHostCarView>() && ui.GetUI<SelectHostCarView>() is { isAnimation: false } hostCar)
+        {
+            hostCar.OnClose();
+            return;
+        }
         // Between levels the day's finished quests and ready chests are claimed on the quest screen, one a frame.
         if (ui.IsShowUI<DailyQuestView>() && ui.GetUI<DailyQuestView>() is { isAnimation: false } quests)
         {
