@@ -27,6 +27,7 @@ internal sealed class ScreenContentRules(RuleContext c)
         RolledRewards();
         Weapons();
         DayFree();
+        DayFreeDraws();
     }
 
     private void DiamondPrices()
@@ -118,6 +119,19 @@ internal sealed class ScreenContentRules(RuleContext c)
         foreach (var r in s.list)
             if (!DayFreeRarityDescIds.Contains(r.descId))
                 c.Error(s, r.id, nameof(r.descId), $"text {r.descId} is not one the shop keys a free box's rarity by; use one of {string.Join(", ", DayFreeRarityDescIds)}.");
+    }
+
+    /// <summary>Every free box opening uses up one of the day's openings, so it must draw something.</summary>
+    private void DayFreeDraws()
+    {
+        var s = t.dayFreeSet;
+        foreach (var r in s.list)
+        {
+            if (r.rewardPoolIds.Count == 0)
+                c.Error(s, r.id, nameof(r.rewardPoolIds), "a free box draws its rewards from this pool, so it needs at least one reward.");
+            if (r.randomCount < 1)
+                c.Error(s, r.id, nameof(r.randomCount), $"a free box opening draws this many rewards, so it must be 1 or more, not {r.randomCount}.");
+        }
     }
 
     /// <summary>The language columns of a text row whose text <paramref name="fails"/>, as "french, arabic do not" (or "no language does").</summary>

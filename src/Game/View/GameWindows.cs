@@ -10,7 +10,8 @@ public static class GameWindows
         nameof(ReviewView), nameof(NoticeView), nameof(NewBossUnlockView), nameof(LotteryDetailView), nameof(GuideView),
         nameof(GameView), nameof(DailyQuestView),
         nameof(SelectBossView), nameof(SelectHostCarView), nameof(BossMainView), nameof(BossEndView), nameof(BossFailView), nameof(OneLifePassInfoView),
-        nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView)];
+        nameof(OneLifePassEndView), nameof(OneLifePassFailView), nameof(OneLifePassView), nameof(OneLifePassTipView), nameof(OneLifePassFunctionTipView), nameof(OptionalBoxView),
+        nameof(ShopView), nameof(OpenBoxView), nameof(RareView), nameof(PackView)];
 
     public static void RegisterAll(AssetCatalogue catalogue)
     {
@@ -44,5 +45,10 @@ public static class GameWindows
         OneLifePassTipView.Register(catalogue);
         OneLifePassFunctionTipView.Register(catalogue);
         OptionalBoxView.Register(catalogue);
+        ShopArt.Register(catalogue);
+        ShopView.Register(catalogue);
+        OpenBoxView.Register(catalogue);
+        RareView.Register(catalogue);
+        PackView.Register(catalogue);
     }
 }

@@ -258,7 +258,12 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
         Archive.Quests?.OnEvent(QuestEventType.EnterShop, 1);
     }
 
-    private static void PageChanged(int page) => EventDispatcher.Singleton.DispatchEvent(EventID.MainWindowPageChange, PageNames[page]);
+    private void PageChanged(int page)
+    {
+        // The start hint belongs to the battle page: over the garage or the shop it would cover their lists.
+        btnStart?.SetActive(page == MainPage);
+        EventDispatcher.Singleton.DispatchEvent(EventID.MainWindowPageChange, PageNames[page]);
+    }
 
     // The bar draws over the page windows of its layer.
     private void KeepOnTop()

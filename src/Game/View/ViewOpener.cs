@@ -68,6 +68,7 @@ public sealed class ViewOpener : Component, IUpdateHook
             ui.ShowUI<DailyQuestView>();
         }
         else if (ModeViewSamples.TryOpen(window)) { }
+        else if (ShopSamples.Handles(window)) ShopSamples.Open(ui, window);
         else if (window is not (nameof(MainView) or nameof(GameView))) ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }

@@ -155,8 +155,8 @@ public sealed class DailyQuestViewTests : ScreenFixture
         row.OnGoClick();
         RunSeconds(0.5f);
         Assert.False(Ui.IsShowUI<DailyQuestView>());
-        // The garage and the shop are not built here: their Go only closes the screen.
-        Assert.Equal(MainView.MainPage, MainView.selectID);
+        // The garage is not built here: its Go only closes the screen. The shop is.
+        Assert.Equal(page == MainView.ShopPage ? MainView.ShopPage : MainView.MainPage, MainView.selectID);
         MenuStubs.Window<MenuStubs.PageA>(Runtime, MainView.CarViewName, OrbLayer.Bottom);
         MenuStubs.Window<MenuStubs.PageB>(Runtime, MainView.ShopViewName, OrbLayer.Bottom);
         DailyQuestView.GoTo(type);

@@ -59,13 +59,24 @@ public sealed class GameViewTests : ScreenFixture
         Archive.SetTeJiaLiBaoItemIds([1001]);
         Redraw();
         Game.ShowAllBtn();
-        Assert.All(new[] { Game.rankBtn, Game.signBtn, Game.adRewardBtn, Game.xmasBtn, Game.halloweenBtn, Game.boxBtn, Game.sellOffBtn },
-            b => Assert.False(Shown(b)));
-        // The boss and one-life windows are built: their buttons show.
-        Assert.All(new[] { Game.dailyQuestBtn, Game.bossBtn, Game.oneLifeBtn }, b => Assert.True(Shown(b)));
+        // Each button shows exactly when the screens and scenes it leads to are built.
+        var targets = new (SceneObject? Button, string[] Targets)[]
+        {
+            (Game.rankBtn?.Owner, [GameView.RankViewName]), (Game.signBtn?.Owner, [MainView.SignViewName]),
+            (Game.adRewardBtn?.Owner, [GameView.WatchAdRewardViewName]), (Game.xmasBtn?.Owner, [GameView.ChristmasViewName]),
+            (Game.halloweenBtn?.Owner, [GameView.DaFuWengSceneName]), (Game.boxBtn?.Owner, [GameView.OpenBoxViewName]),
+            (Game.sellOffBtn?.Owner, [MainView.ShopViewName, MainView.ShopSceneName]), (Game.bossBtn?.Owner, [GameView.SelectBossViewName]),
+            (Game.oneLifeBtn?.Owner, [GameView.OneLifePassInfoViewName, GameView.OneLifePassTipViewName]),
+            (Game.dailyQuestBtn?.Owner, [nameof(DailyQuestView)]),
+        };
+        Assert.All(targets, t => Assert.Equal(t.Targets.All(ScreenKit.CanReach), t.Button!.ActiveSelf));
+        Assert.True(Shown(Game.dailyQuestBtn), "the quest screen is built");
         var menu = Window<MainView>();
         menu.RefreshRedPointsNow();
-        Assert.Equal([false, true, false], menu.buttons.Select(b => b!.Owner.ActiveSelf));
+        // The menu's tabs follow the same rule; the battle page is always there.
+        bool Page(string view, string scene) => ScreenKit.CanReach(view) && ScreenKit.CanReach(scene);
+        Assert.Equal([Page(MainView.CarViewName, MainView.CarsSceneName), true, Page(MainView.ShopViewName, MainView.ShopSceneName)],
+            menu.buttons.Select(b => b!.Owner.ActiveSelf));
     }
 
     [Fact]
@@ -199,10 +210,8 @@ public sealed class GameViewTests : ScreenFixture
         var row = ConfigsManager.Instance.AnythingSet.GetItem(AnythingRows.BoxContents)!;
         var fields = ConfigsManager.Instance.AnythingSet.Schema.Fields;
         fields.First(f => f.Name == "intValue").SetValue(row, k);
-        using var log = Log.Capture();
         Game.OpenBox();
-        // Without the box-opening screen the grant is noted in one line listing the rewards.
-        var line = Assert.Single(log.Entries, e => e.Text.Contains(Main.OpenBoxViewName, StringComparison.Ordinal)).Text;
-        Assert.Equal(drawn, line.Split(" x item ").Length - 1);
+        RunSeconds(OpenBoxView.FirstCardDelay + OpenBoxView.CardInterval * drawn + 1);
+        Assert.Equal(drawn, Window<OpenBoxView>().Cards().Count);
     }
 }

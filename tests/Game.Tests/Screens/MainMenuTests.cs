@@ -53,6 +53,8 @@ public sealed class MainMenuTests : ScreenFixture
         Assert.Equal(quest is null ? [] : [(quest.Value, 1)], quests.Events.Where(e => e.Type != QuestEventType.Login));
         Assert.Equal(page is null ? [] : [page], pages);
         Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == to), Menu.selects.Select(s => s!.ActiveSelf));
+        // The start hint stands over the battle page only, never over a garage or shop list.
+        Assert.Equal(to == MainView.MainPage, Menu.btnStart!.ActiveSelf);
     }
 
     [Fact]

@@ -41,6 +41,9 @@ public sealed class ScreenContentRuleTests : IDisposable
         { "LanguageSet.json", "\"english\": \"Lv. {0}: Launches homing rockets.\",", "\"english\": \"Launches homing rockets.\",", "tables/WeaponSet.json:40: WeaponSet row 2002, field 'description': text 6020 must show the weapon's level through {0} in every language; english does not." },
         // The shop keys a free box's drop-rate button by its description id.
         { "dayFreeSet.json", "\"descId\": 710,", "\"descId\": 6070,", "tables/dayFreeSet.json:{L}: dayFreeSet row 1, field 'descId': text 6070 is not one the shop keys a free box's rarity by; use one of 710, 712, 714, 720." },
+        // A free box opening uses up one of the day's openings: it must draw something.
+        { "dayFreeSet.json", "\"rewardPoolIds\": [86, 83],", "\"rewardPoolIds\": [],", "tables/dayFreeSet.json:{L}: dayFreeSet row 1, field 'rewardPoolIds': a free box draws its rewards from this pool, so it needs at least one reward." },
+        { "dayFreeSet.json", "\"randomCount\": 2,", "\"randomCount\": 0,", "tables/dayFreeSet.json:{L}: dayFreeSet row 3, field 'randomCount': a free box opening draws this many rewards, so it must be 1 or more, not 0." },
         // Every sky has a colour, and that colour matches the level's fog.
         { "LevelSet.json", "\"skybox\": \"Sky/Arena\",", "\"skybox\": \"Sky/Arena2\",", "tables/LevelSet.json:{L}: LevelSet row 901, field 'skybox': sky \"Sky/Arena2\" has no sky colour; the skies are Sky/Arena, Sky/City, Sky/Desert, Sky/Night, Sky/Snow." },
         { "LevelSet.json", "\"skybox\": \"Sky/Arena\",", "\"skybox\": \"Sky/City\",", "tables/LevelSet.json:{L}: LevelSet row 901, field 'skybox': sky \"Sky/City\" (133, 184, 242) does not match the level's fog (60, 50, 80); each channel must lie within 40 of the fog's, or the road ends at a visible edge." },
