@@ -18,6 +18,7 @@ internal static class Child
     public const string FrameTimes = Prefix + "frame-times";
     public const string Draw = Prefix + "draw";
     public const string ColdJson = Prefix + "cold-json";
+    public const string GarageDraw = Prefix + "garage-draw";
     /// <summary>Plays the given levels round after round, for a profiler to watch: <c>child:play ROUNDS ID...</c>.</summary>
     public const string Play = Prefix + "play";
 
@@ -48,6 +49,8 @@ internal static class Child
                 return JsonColdBench.RunChild(args[1]);
             case Draw:
                 return DrawBench.RunChild(int.Parse(args[1], CultureInfo.InvariantCulture));
+            case GarageDraw:
+                return GarageBench.RunChild();
             default:
                 Console.Error.WriteLine($"Unknown child command {args[0]}.");
                 return 1;

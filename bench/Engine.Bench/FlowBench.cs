@@ -84,7 +84,7 @@ public sealed class FlowBench : IBenchmark
         }
     }
 
-    private static bool MenuTakesTouches() =>
+    internal static bool MenuTakesTouches() =>
         MainScene.Instance is { isRegisterInput: true, pause: true } && !MainView.isPopupSequenceRunning;
 
     internal static HeadlessHost Boot(bool autopilot)

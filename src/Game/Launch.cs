@@ -78,6 +78,7 @@ public sealed class Launch : Component, ICreateHook, IEnableHook, IUpdateHook, I
         }, callAtOnce: true, ignoreTimeScale: true);
         Archive.UpdateOneLifePassActiveState(out _, out _);
         isInitCmp = true;
+        View.ReturnPause.Watch(this);
         RuntimeDebug.CreateIfTestMode();
         GameEntry.EnterMainScene(Runtime);
         if (RemoteConfig.Singleton.CheckBanner()) PylonSdk.Instance.ShowBanner(BannerType.Bottom);

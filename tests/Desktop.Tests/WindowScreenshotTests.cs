@@ -188,4 +188,47 @@ public sealed class WindowScreenshotTests : IDisposable
         }
         Assert.True(colours.Count >= 6, $"{colours.Count} wedge colours");
     }
+
+    [SkippableFact]
+    public void The_settings_show_music_off_and_the_other_switches_on()
+    {
+        var shot = View("SettingView", 400);
+        IsGreen(shot.At(350, 355), "sound switch on");
+        IsGrey(shot.At(350, 438), "music switch off");
+        IsGreen(shot.At(350, 520), "vibration switch on");
+    }
+
+    [SkippableFact]
+    public void The_pause_stands_over_the_run_with_its_switches_and_buttons()
+    {
+        var shot = View("PauseView", 400);
+        IsGreen(shot.At(350, 397), "music switch on");
+        IsGreen(shot.At(200, 555), "resume button");
+        IsGrey(shot.At(200, 645), "home button");
+        var hud = shot.At(270, 30);
+        Assert.True(hud.R < 60 && hud.B < 90, $"the run's score panel behind {hud}");
+    }
+
+    [SkippableFact]
+    public void The_seasonal_event_shows_its_winter_scene_above_the_tasks()
+    {
+        var shot = View("ChristmasView", 400);
+        var sky = shot.At(60, 140);
+        Assert.True(sky.B > 60 && sky.B > sky.R + 30, $"night sky of the scene {sky}");
+        var snow = shot.At(100, 300);
+        Assert.True(snow.R > 200 && snow.G > 200 && snow.B > 200, $"snow on the ground {snow}");
+        var tree = shot.At(185, 160);
+        Assert.True(tree.G > 90 && tree.G > tree.R + 40, $"the tree {tree}");
+        IsGreen(shot.At(420, 403), "claim button of the ready task");
+    }
+
+    [SkippableFact]
+    public void The_debug_menu_shows_its_lists_and_buttons()
+    {
+        var shot = View("GMMenuView", 400);
+        var list = shot.At(100, 180);
+        Assert.True(list.R > 230 && list.G > 230 && list.B > 230, $"language list {list}");
+        var button = shot.At(60, 322);
+        Assert.True(button.B > 130 && button.B > button.R + 40, $"coin button {button}");
+    }
 }

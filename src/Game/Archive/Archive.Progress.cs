@@ -15,7 +15,7 @@ public static partial class Archive
 
     public static int GetThemeIndex() => GetInt(themeIndexKey, 0);
     public static void SetThemeIndex(int index) => SetInt(themeIndexKey, index);
-    private static int GetLevelIndex() => GetInt(levelIndexInThemeKey, 0);
+    public static int GetLevelIndex() => GetInt(levelIndexInThemeKey, 0);
     public static void SetLevelIndex(int index) => SetInt(levelIndexInThemeKey, index);
 
     private static List<int> ThemeIds()

@@ -17,9 +17,9 @@ namespace Game.View;
 /// The run's heads-up display: the host's rank among the cars and the share of the road driven (or, on a
 /// boss level, the boss's name and health), the host's health and energy bars, the level's map line, the
 /// drag hint and the damage numbers that float up over hit cars. It follows the host through the game's
-/// events while shown and rewrites a text only when what it shows changes; nothing on it takes clicks.
+/// events while shown and rewrites a text only when what it shows changes; only its pause button takes clicks.
 /// </summary>
-public sealed class BattleView : OrbViewBase
+public sealed class BattleView : OrbViewBase, IUpdateHook
 {
     public const string MainProgressState = nameof(GameLevelType.Normal);
     public const string BossProgressState = nameof(GameLevelType.Boss);
@@ -46,6 +46,7 @@ public sealed class BattleView : OrbViewBase
     public const string HurtItemName = "HurtItem";
     public const string HurtTextName = "Text";
     public const string EnergyFullName = "EnergyFullEff";
+    public const string PauseBtnName = "PauseBtn";
     public const string MapIdPrefix = "ID ";
     public const string DamagePrefix = "-";
     public const string RankFormat = "{0}{1}{2}/{3}";
@@ -108,6 +109,15 @@ public sealed class BattleView : OrbViewBase
             var guide = ScreenKit.Panel(root, MoveGuideChildName, ScreenKit.PanelColor, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(600, 90));
             ScreenKit.Label(guide, "Text", TextIds.StartHint, 32, ScreenKit.TextColor);
 
+            var pause = ScreenKit.Panel(root, PauseBtnName, ScreenKit.PanelColor, new Vector2(1, 1), new Vector2(-70, -250), new Vector2(90, 90), takesClicks: true);
+            pause.AddComponent<UiButton>();
+            foreach (var x in new[] { -13f, 13f })
+            {
+                var bar = UiBuild.Image(pause, "Bar", ScreenKit.SpriteOf(SpriteKeys.White), Color.White, size: new Vector2(16, 46));
+                bar.Rect.AnchoredPosition = new Vector2(x, 0);
+                bar.RaycastTarget = false;
+            }
+
             var hurt = UiBuild.Rect(root, HurtItemName, new Vector2(200, 60));
             ScreenKit.Value(hurt, HurtTextName, 40, new Color(1f, 0.35f, 0.3f), TextAnchor.MiddleCenter).Rect.Stretch();
             hurt.Owner.SetActive(false);
@@ -133,6 +143,17 @@ public sealed class BattleView : OrbViewBase
         energyGroup = Child(EnergyGroupName);
         moveGuide = Child(MoveGuideChildName);
         hurtItem = Child(HurtItemName);
+        ScreenKit.OnClick(this, PauseBtnName, OnPause);
+    }
+
+    /// <summary>The pause button, and Esc during the run, open the pause screen.</summary>
+    public void OnPause() => OrbUIManager.Instance?.ShowUI<PauseView>();
+
+    public void Update()
+    {
+        // Only over the running race: Esc on a screen that covers it (the end or fail screen) opens nothing.
+        if (!isShow || OrbUIManager.Instance is not { } ui || ui.GetTopView() != nameof(BattleView)) return;
+        if (Runtime.GetService<Engine.Input.InputState>() is { } input && input.GetKeyDown(Engine.Input.KeyCode.Escape)) OnPause();
     }
 
     private SceneObject? Child(string name) => Transform.FindInDescendants(name)?.Owner;

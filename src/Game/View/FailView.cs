@@ -156,7 +156,7 @@ public sealed class FailView : OrbViewBase
         }, starting: cancelCooldown);
     }
 
-    /// <summary>Be stronger: pay the coins and restart the level behind the menu (the garage page comes with the garage).</summary>
+    /// <summary>Be stronger: pay the coins, restart the level behind the menu and open the garage page.</summary>
     public void OnBeStronger()
     {
         if (left || !isShow) return;
@@ -164,6 +164,7 @@ public sealed class FailView : OrbViewBase
         TallyTracker.Instance?.TrackLevelStatus(BeStrongerStatus);
         cancelCooldown();
         Leave();
+        CarView.OpenPage();
         OrbUIManager.Instance?.InvokeAfter(NoticeDelay, () => NoticeManager.Instance.ShowNotice(), ignoreTimeScale: true);
     }
 

@@ -168,10 +168,12 @@ public sealed partial class MainView : OrbViewBase, IUpdateHook
             RefreshSpecialOffers();
             return true;
         }, callAtOnce: true, ignoreTimeScale: true);
-        CheckGuide();
         var page = requestedPage >= 0 ? requestedPage : MainPage;
         requestedPage = -1;
         OnTouchButton(page, false);
+        // After the page switch: a hide sets the page to -1, so checked before it the guides and
+        // function tips would never open after a run.
+        CheckGuide();
         UpdateGMBtn();
         if (bottomNode is not null) bottomNode.AnchoredPosition = new Vector2(0, GameConfig.isEnableVideoMode ? BottomYVideoMode : BottomY);
         StartNetworkCheck();

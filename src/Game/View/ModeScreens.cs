@@ -149,11 +149,4 @@ public static class ModeScreens
     {
         if (OrbUIManager.Instance is { } ui) ui.ShowUI(name);
     }
-
-    /// <summary>Registers a stand-in sprite under a key the tables name, when no art is there yet.</summary>
-    public static void Alias(AssetCatalogue catalogue, string key, string sprite)
-    {
-        var full = key + OrbAssetKeys.SpriteSuffix;
-        if (!catalogue.Contains(full)) catalogue.Register<Sprite>(full, () => ScreenKit.SpriteOf(sprite)!);
-    }
 }

@@ -29,8 +29,6 @@ public sealed class OneLifePassFailView : OrbViewBase
 
     public static void Register(AssetCatalogue catalogue)
     {
-        foreach (var row in ConfigsManager.Instance.itemSet.list)
-            if (row.packIcon.Length > 0) ModeScreens.Alias(catalogue, Main.ItemIconPrefix + row.packIcon, SpriteKeys.Arrow);
         ScreenKit.RegisterWindow<OneLifePassFailView>(catalogue, OrbLayer.Middle, AnimationType.Scale, true, root =>
         {
             var panel = ScreenKit.ResultPanel(root, new Color(0.22f, 0.1f, 0.12f, 0.95f), 720, ModeTextIds.ChallengeLost, ScreenKit.StopColor);

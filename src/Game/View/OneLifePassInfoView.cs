@@ -60,8 +60,8 @@ public sealed class OneLifePassInfoView : OrbViewBase
 
     public static void Register(AssetCatalogue catalogue)
     {
-        foreach (var row in ConfigsManager.Instance.challengeSet.list) ModeScreens.Alias(catalogue, Main.ItemIconPrefix + row.icon, SpriteKeys.Star);
-        foreach (var frame in Main.RareSuffixes.Values) ModeScreens.Alias(catalogue, Main.ItemIconPrefix + frame, SpriteKeys.Frame);
+        foreach (var row in ConfigsManager.Instance.challengeSet.list) ItemSprites.Alias(catalogue, Main.ItemIconPrefix + row.icon, SpriteKeys.Star);
+        foreach (var frame in Main.RareSuffixes.Values) ItemSprites.Alias(catalogue, Main.ItemIconPrefix + frame, SpriteKeys.Frame);
         ScreenKit.RegisterWindow<OneLifePassInfoView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);

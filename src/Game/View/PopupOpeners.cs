@@ -9,5 +9,9 @@ public static class PopupOpeners
 {
     public static readonly IReadOnlyDictionary<string, Func<PopupWindowInfo, bool>> Defaults = new Dictionary<string, Func<PopupWindowInfo, bool>>(StringComparer.Ordinal)
     {
+        [nameof(TryView)] = TryView.OpenPopup,
+        [nameof(OfflineRewardView)] = info => OfflineRewardView.Open(info.para),
+        [nameof(SignView)] = info => SignView.Open(info.para),
+        [nameof(LanTuShopView)] = info => LanTuShopView.Open(info.para),
     };
 }

@@ -23,6 +23,7 @@ public sealed class RewardView : OrbViewBase, IRewardWindow
     public static readonly Vector2 CellSize = new(190, 210);
 
     private Action? closeCall;
+    private List<RewardItem> shown = new();
 
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<RewardView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
@@ -48,6 +49,7 @@ public sealed class RewardView : OrbViewBase, IRewardWindow
     public void InitReward(List<RewardItem> rewards, Action? again, Action? close)
     {
         SetCloseCall(close);
+        shown = rewards;
         if (Transform.FindInDescendants(RewardParentName) is not { } parent || Transform.FindInDescendants(RewardItemName) is not { } template) return;
         foreach (var old in parent.Children.ToList()) SceneObject.DestroyImmediate(old.Owner);
         foreach (var reward in rewards)
@@ -70,6 +72,9 @@ public sealed class RewardView : OrbViewBase, IRewardWindow
 
     public override void OnHide()
     {
+        // Over the main menu, the coins and diamonds just shown fly to its counters.
+        ItemFlyView.FlyToMenu(shown, Transform.FindInDescendants("Panel") ?? Transform);
+        shown = new List<RewardItem>();
         base.OnHide();
         var call = closeCall;
         closeCall = null;

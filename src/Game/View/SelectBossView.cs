@@ -35,7 +35,7 @@ public sealed class SelectBossView : OrbViewBase
 
     public static void Register(AssetCatalogue catalogue)
     {
-        foreach (var row in ConfigsManager.Instance.bossSelectSet.list) ModeScreens.Alias(catalogue, BgPrefix + row.bgName, SpriteKeys.Panel);
+        foreach (var row in ConfigsManager.Instance.bossSelectSet.list) ItemSprites.Alias(catalogue, BgPrefix + row.bgName, SpriteKeys.Panel);
         ScreenKit.RegisterWindow<SelectBossView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);

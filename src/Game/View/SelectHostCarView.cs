@@ -42,8 +42,8 @@ public sealed class SelectHostCarView : OrbViewBase
     {
         foreach (var car in ConfigsManager.Instance.CarSet.list)
         {
-            ModeScreens.Alias(catalogue, Main.ItemIconPrefix + car.icon, SpriteKeys.Arrow);
-            if (car.quality.Length > 0) ModeScreens.Alias(catalogue, Main.ItemIconPrefix + car.quality[^1], SpriteKeys.Frame);
+            ItemSprites.Alias(catalogue, Main.ItemIconPrefix + car.icon, SpriteKeys.Arrow);
+            if (car.quality.Length > 0) ItemSprites.Alias(catalogue, Main.ItemIconPrefix + car.quality[^1], SpriteKeys.Frame);
         }
         ScreenKit.RegisterWindow<SelectHostCarView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tweening;
 using Game.Framework;
 using Game.Logic.GameWorld;
 using Game.Logic.Scenes;
@@ -58,6 +59,30 @@ public sealed class ViewOpener : Component, IUpdateHook
                 Main.GetLanguageText(TextIds.Leave), Main.GetLanguageText(TextIds.Stay), null, null));
         else if (window == nameof(GuideView))
             ui.ShowUI<FailView>(fail => GuideManger.Singleton.OpenGuide(fail.Transform.FindInDescendants(FailView.AdBtnName)?.Owner, GuideManger.NoStep));
+        else if (window == nameof(SettingView))
+        {
+            Tools.ResHelper.MusicFlag = false;
+            ui.ShowUI<SettingView>();
+        }
+        else if (window == nameof(PauseView))
+        {
+            // The run goes for a moment first, so the pause stands over cars on the move.
+            MainScene.Instance?.PlayGame();
+            this.InvokeAfter(1.5f, () => ui.ShowUI<PauseView>());
+        }
+        else if (window == nameof(ChristmasView))
+        {
+            // Five levels passed makes the first task ready; a video task is claimed and a coin task bought.
+            for (var i = 0; i < 3; i++) Archive.AddPassLevelCount();
+            Archive.SetShengDanItemCmp(6);
+            Archive.SetShengDanItemCmp(3);
+            ui.ShowUI<ChristmasView>();
+        }
+        else if (window == nameof(GMMenuView))
+        {
+            Common.GameConfig.isTestMode = true;
+            ui.ShowUI<GMMenuView>();
+        }
         else if (window == nameof(DailyQuestView))
         {
             // One quest claimed, one completed and waiting, and the first chest ready.
@@ -67,8 +92,10 @@ public sealed class ViewOpener : Component, IUpdateHook
             quests.AddCheatTotalProgress();
             ui.ShowUI<DailyQuestView>();
         }
+        else if (GarageSamples.Open(window, ui)) { }
         else if (ModeViewSamples.TryOpen(window)) { }
         else if (ShopSamples.Handles(window)) ShopSamples.Open(ui, window);
+        else if (DailyKit.OpenForLook(window)) { }
         else if (window is not (nameof(MainView) or nameof(GameView))) ui.ShowUI(window);
         Log.Info($"{ObjectName}: {window} opened with sample state.");
     }

@@ -78,6 +78,7 @@ public abstract class LevelFixture : IDisposable
         SingletonBase<EventDispatcher>.ResetForTests();
         SingletonBehaviour<LevelRuntime>.ResetForTests();
         SingletonBehaviour<FollowCamera>.ResetForTests();
+        Game.View.RankView.ResetForTests();
         SingletonBase<RemoteConfig>.ResetForTests();
         NoticeManager.ResetForTests();
         TallyTracker.ResetForTests();

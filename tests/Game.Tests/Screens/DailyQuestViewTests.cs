@@ -155,8 +155,9 @@ public sealed class DailyQuestViewTests : ScreenFixture
         row.OnGoClick();
         RunSeconds(0.5f);
         Assert.False(Ui.IsShowUI<DailyQuestView>());
-        // The garage is not built here: its Go only closes the screen. The shop is.
-        Assert.Equal(page == MainView.ShopPage ? MainView.ShopPage : MainView.MainPage, MainView.selectID);
+        // A page whose window is not built here only closes the screen.
+        var built = page switch { MainView.GaragePage => ScreenKit.CanReach(MainView.CarViewName), MainView.ShopPage => ScreenKit.CanReach(MainView.ShopViewName), _ => true };
+        Assert.Equal(built ? page : MainView.MainPage, MainView.selectID);
         MenuStubs.Window<MenuStubs.PageA>(Runtime, MainView.CarViewName, OrbLayer.Bottom);
         MenuStubs.Window<MenuStubs.PageB>(Runtime, MainView.ShopViewName, OrbLayer.Bottom);
         DailyQuestView.GoTo(type);

@@ -50,7 +50,8 @@ public sealed class MainMenuTests : ScreenFixture
         Assert.Equal(to, MainView.selectID);
         string[] windows = [MainView.CarViewName, nameof(GameView), MainView.ShopViewName];
         if (shown is not null) Assert.Equal(windows.Select(w => w == shown), windows.Select(Ui.IsShowUI));
-        Assert.Equal(quest is null ? [] : [(quest.Value, 1)], quests.Events.Where(e => e.Type != QuestEventType.Login));
+        // The garage stores its shown owned car (a car change) on every redraw and hide; that is the garage's own count.
+        Assert.Equal(quest is null ? [] : [(quest.Value, 1)], quests.Events.Where(e => e.Type is not (QuestEventType.Login or QuestEventType.ChangeCar)));
         Assert.Equal(page is null ? [] : [page], pages);
         Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == to), Menu.selects.Select(s => s!.ActiveSelf));
         // The start hint stands over the battle page only, never over a garage or shop list.
@@ -171,6 +172,24 @@ public sealed class MainMenuTests : ScreenFixture
         Assert.Equal(opens == nameof(NewBossUnlockView), Ui.IsShowUI<NewBossUnlockView>());
         Assert.Equal(opens == nameof(OneLifePassFunctionTipView), Ui.IsShowUI<OneLifePassFunctionTipView>());
         Assert.Equal(recorded, Archive.ShowFunctionTip(777));
+    }
+
+    [Fact]
+    public void A_function_tip_opens_when_the_menu_comes_back_after_a_run()
+    {
+        RunSeconds(0.5f);
+        var row = new LevelItem();
+        var fields = ConfigsManager.Instance.LevelSet.Schema.Fields;
+        fields.First(f => f.Name == "id").SetValue(row, 778);
+        fields.First(f => f.Name == "functionTips").SetValue(row, 2);
+        Scene.levelCfg = row;
+        // A run hides the menu (its page becomes -1); the show after it must still look for tips.
+        Menu.Hide(false);
+        RunSeconds(0.5f);
+        Menu.Show(false);
+        RunSeconds(0.5f);
+        Assert.True(Ui.IsShowUI<NewBossUnlockView>());
+        Assert.True(Archive.ShowFunctionTip(778));
     }
 
     [Theory]

@@ -95,6 +95,11 @@ internal sealed class ChainSdk : BaseSdk
 
     public override bool IsRequirePushPermission() => PushPermission;
 
+    /// <summary>What the binding answers for the network: unknown (read as offline) unless a test says otherwise.</summary>
+    public NetworkType Network = NetworkType.UnKnown;
+
+    public override NetworkType GetNetworkType() => Network;
+
     public override void Track(string eventName, KVItems items, EventLevel level = EventLevel.Level_0)
     {
         if (TrackThrows is { } e) throw e;

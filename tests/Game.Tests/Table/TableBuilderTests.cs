@@ -87,7 +87,7 @@ public sealed class TableBuilderTests : IDisposable
     public static TheoryData<string, string, string, string> BadSources => new()
     {
         { "CarSet.json", "\"icon\": \"car_1001\",", "\"icon\": \"car_1001\", \"colour\": \"red\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'colour': CarItem has no such field." },
-        { "CarSet.json", "\"maxSpeed\": 40,", "\"maxSpeed\": \"fast\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'maxSpeed': expected a whole number (32-bit), found \"fast\"." },
+        { "CarSet.json", "\"maxSpeed\": 650,", "\"maxSpeed\": \"fast\",", "tables/CarSet.json:{L}: CarSet row 1001, field 'maxSpeed': expected a whole number (32-bit), found \"fast\"." },
         { "CarSet.json", "\"isRemote\": true,", "\"isRemote\": 1,", "tables/CarSet.json:{L}: CarSet row 1001, field 'isRemote': expected true or false, found 1." },
         { "CarSet.json", "\"id\": 1002,", "\"id\": 1001,", "tables/CarSet.json:{L}: CarSet row 1001, field 'id': the id is used twice; the first row with it starts on line 2." },
         { "CarSet.json", "\"weaponIds\": [2001, 2003],", "\"weaponIds\": [2001, 2999],", "tables/CarSet.json:{L}: CarSet row 1001, field 'weaponIds': weapon 2999 has no row in WeaponSet." },

@@ -38,6 +38,8 @@ public sealed class FollowCamera : SingletonBehaviour<FollowCamera>, ILateUpdate
     public Vector3 targetPosCache;
     public SceneObject timeScaleHolder = null!;
     public SceneObject? accCameraEffectObj;
+    private Tween? slowMotion;
+    private bool slowMotionHeld;
 
     public override void OnCreate()
     {
@@ -138,7 +140,15 @@ public sealed class FollowCamera : SingletonBehaviour<FollowCamera>, ILateUpdate
         timeScaleHolder.KillTweens();
         var time = Runtime.Time;
         time.TimeScale = scaleValue;
-        timeScaleHolder.TweenValue(scaleValue, 1, durTime, v => time.TimeScale = v).SetDelay(delay).SetIgnoreTimeScale();
+        slowMotion = timeScaleHolder.TweenValue(scaleValue, 1, durTime, v => time.TimeScale = v).SetDelay(delay).SetIgnoreTimeScale();
+        slowMotion.IsPaused = slowMotionHeld;
+    }
+
+    /// <summary>While the game is paused the slow motion's way back to normal time waits, or it would end the pause.</summary>
+    public void HoldSlowMotion(bool hold)
+    {
+        slowMotionHeld = hold;
+        if (slowMotion is { IsActive: true }) slowMotion.IsPaused = hold;
     }
 
     public void StartAccEft() => accCameraEffectObj?.SetActive(true);

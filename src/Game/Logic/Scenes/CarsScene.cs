@@ -5,13 +5,20 @@ using Engine.Assets;
 namespace Game.Logic.Scenes;
 
 /// <summary>
-/// The garage stage: a floor, a backdrop and a camera, far from the level, shown while the garage is
-/// the current scene. Its camera leaves out the unsafe band at the top of the screen.
+/// The garage stage: a floor the show car drops onto, a backdrop, a car stand turned by the root's
+/// "turn" clip, an anchor for the level-up effect and a camera, far from the level, shown while the
+/// garage is the current scene. The garage page draws it through its stage view; until then its camera
+/// stays off.
 /// </summary>
 public sealed class CarsScene : LogicSceneBase
 {
     public const string StageTemplatePath = "Garage/Stage";
     public const string CameraChildName = "GarageCamera";
+    public const string CarStandName = "CarStand";
+    public const string LevelUpEffectRootName = "LevelUpEftRoot";
+    public const string TurnClipName = "turn";
+    /// <summary>Seconds for one full turn of the stand.</summary>
+    public const float TurnSeconds = 12f;
     public static readonly Vector3 StagePosition = new(2000, 2000, -1000);
     /// <summary>The curved-world values the level sets, flattened while the garage shows.</summary>
     public static readonly string[] FlatShaderValues = [CurvedWorld.CurveXName, CurvedWorld.CurveYName, CurvedWorld.CurveZName];
@@ -26,11 +33,40 @@ public sealed class CarsScene : LogicSceneBase
         var back = MeshRenderer.CreatePrimitive(PrimitiveShape.Box, "Backdrop", new Color(0.18f, 0.2f, 0.28f), root.Transform);
         back.Transform.LocalPosition = new Vector3(0, 5, 8);
         back.Transform.LocalScale = new Vector3(20, 10, 0.2f);
+        floor.Owner.AddComponent<BoxCollider>();
+        BuildStand(root, new Color(0.42f, 0.44f, 0.52f));
+        var effect = new SceneObject(LevelUpEffectRootName, root.Transform);
+        effect.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var sun = new SceneObject("GarageLight", root.Transform);
+        sun.Transform.LocalEulerAngles = new Vector3(45, -30, 0);
+        sun.AddComponent<Light>().Intensity = 1.1f;
         var cam = new SceneObject(CameraChildName, root.Transform);
-        cam.Transform.LocalPosition = new Vector3(0, 3, -9);
-        cam.Transform.LocalEulerAngles = new Vector3(12, 0, 0);
-        cam.AddComponent<Camera>().Depth = 1;
+        cam.Transform.LocalPosition = new Vector3(0, 2.4f, -6.5f);
+        cam.Transform.LocalEulerAngles = new Vector3(13, 0, 0);
+        var camera = cam.AddComponent<Camera>();
+        camera.Depth = 1;
+        camera.FieldOfView = 40;
+        camera.Clear = CameraClear.SolidColor;
+        camera.Background = new Color(0.14f, 0.15f, 0.22f);
     }, "GarageStage");
+
+    /// <summary>
+    /// A turning stand under <paramref name="root"/>: the disc and the <see cref="CarStandName"/> child the
+    /// car stands on, turned by the root's looping "turn" clip (its speed 0 stops it).
+    /// </summary>
+    public static Transform BuildStand(SceneObject root, Color discColor)
+    {
+        var stand = new SceneObject(CarStandName, root.Transform);
+        stand.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        var disc = MeshRenderer.CreatePrimitive(PrimitiveShape.Cylinder, "Disc", discColor, stand.Transform);
+        disc.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        disc.Transform.LocalScale = new Vector3(6.5f, 0.1f, 6.5f);
+        var clips = root.AddComponent<Engine.Animation.ClipPlayer>();
+        clips.AddClip(new Engine.Animation.AnimationClip(TurnClipName, TurnSeconds, loop: true,
+            (pose, _, turned) => pose.SetRotation(pose.Bone(CarStandName), MathX.FromEuler(new Vector3(0, 360 * turned, 0)))));
+        clips.Play(TurnClipName);
+        return stand.Transform;
+    }
 
     /// <summary>The camera's viewport (screen fractions from the bottom left) below the unsafe top band.</summary>
     public static (float X, float Y, float W, float H) Viewport(float screenHeight, float safeBottom, float safeHeight)
@@ -53,6 +89,7 @@ public sealed class CarsScene : LogicSceneBase
             var p = runtime.Platform;
             var safe = p.SafeArea;
             camera.Viewport = Viewport(p.ScreenHeight, safe.Y, safe.Height);
+            camera.Enabled = false;
         }
         sceneRoot.SetActive(false);
     }
@@ -76,6 +113,9 @@ public sealed class CarsScene : LogicSceneBase
         if (sceneRoot.IsAlive()) SceneObject.Destroy(sceneRoot!);
         sceneRoot = null;
     }
+
+    /// <summary>The stage's camera (drawn into the garage page).</summary>
+    public Camera? StageCamera => sceneRoot.IsAlive() ? sceneRoot!.Transform.FindChildByName(CameraChildName)?.Owner.GetComponent<Camera>() : null;
 
     public override Transform? GetSceneRoot() => sceneRoot.IsAlive() ? sceneRoot!.Transform.Root : null;
 }

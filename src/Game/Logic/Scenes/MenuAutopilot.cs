@@ -42,6 +42,22 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             end.OnTouchGiveUp();
             return;
         }
+        // The day's sign-in and the offline coins are taken plainly, the blueprint offer turned down.
+        if (ui.IsShowUI<SignView>() && ui.GetUI<SignView>() is { isAnimation: false } sign)
+        {
+            if (Archive.CanSign()) sign.OnGet(); else sign.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<OfflineRewardView>() && ui.GetUI<OfflineRewardView>() is { isAnimation: false } offline)
+        {
+            offline.OnGet();
+            return;
+        }
+        if (ui.IsShowUI<LanTuShopView>() && ui.GetUI<LanTuShopView>() is { isAnimation: false } blueprints)
+        {
+            blueprints.Back();
+            return;
+        }
         // The reward screen of a prize-wheel turn is closed as a player would.
         if (ui.IsShowUI<RewardView>() && ui.GetUI<RewardView>() is { isAnimation: false } reward)
         {
@@ -57,6 +73,23 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
         if (ui.IsShowUI<NoticeView>() && ui.GetUI<NoticeView>() is { isAnimation: false } notice)
         {
             notice.Hide();
+            return;
+        }
+        // Coming back to the window after a while opens the pause or the settings: they are closed again.
+        if (ui.IsShowUI<PauseView>() && ui.GetUI<PauseView>() is { isAnimation: false } pause)
+        {
+            pause.OnClose();
+            return;
+        }
+        if (ui.IsShowUI<SettingView>() && ui.GetUI<SettingView>() is { isAnimation: false } settings)
+        {
+            settings.OnClose();
+            return;
+        }
+        // A try-out offer: a free one is tried, a paid one closed.
+        if (ui.IsShowUI<TryView>() && ui.GetUI<TryView>() is { isAnimation: false } tryOut)
+        {
+            if (tryOut.isFirst) tryOut.OnTouchTry(); else tryOut.Back();
             return;
         }
         // The one-life introduction (it opens the mode's entrance) and the mode windows are closed.

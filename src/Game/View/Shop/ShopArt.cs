@@ -45,26 +45,13 @@ public static class ShopArt
         {
             Icon(catalogue, r.packIcon);
             Background(catalogue, r.packBgIcon);
-            Alias(catalogue, Main.ItemIconPrefix + r.quality, SpriteKeys.Frame);
+            ItemSprites.Alias(catalogue, Main.ItemIconPrefix + r.quality, SpriteKeys.Frame);
         }
     }
 
-    private static void Icon(AssetCatalogue catalogue, string name) => Alias(catalogue, Main.ItemIconPrefix + name, IconSprite(name));
+    private static void Icon(AssetCatalogue catalogue, string name) => ItemSprites.Alias(catalogue, Main.ItemIconPrefix + name, ItemSprites.IconSpriteFor(name));
 
-    private static void Background(AssetCatalogue catalogue, string name) => Alias(catalogue, Main.ItemBgPrefix + name, SpriteKeys.Panel);
-
-    /// <summary>Coins, diamonds and dice look like themselves; anything else is a star until drawn art exists.</summary>
-    private static string IconSprite(string name) =>
-        name.Contains("coin", StringComparison.Ordinal) ? SpriteKeys.Coin
-        : name.Contains("diamond", StringComparison.Ordinal) ? SpriteKeys.Diamond
-        : name.Contains("dice", StringComparison.Ordinal) ? SpriteKeys.Dice
-        : SpriteKeys.Star;
-
-    private static void Alias(AssetCatalogue catalogue, string key, string sprite)
-    {
-        var full = key + OrbAssetKeys.SpriteSuffix;
-        if (!catalogue.Contains(full)) catalogue.Register<Sprite>(full, () => ScreenKit.SpriteOf(sprite)!);
-    }
+    private static void Background(AssetCatalogue catalogue, string name) => ItemSprites.Alias(catalogue, Main.ItemBgPrefix + name, SpriteKeys.Panel);
 
     /// <summary>An image placed by anchor that takes no clicks.</summary>
     public static UiImage Picture(Component parent, string name, string sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
