@@ -17,6 +17,7 @@ internal static class Child
     public const string EmptyWindow = Prefix + "empty-window";
     public const string FrameTimes = Prefix + "frame-times";
     public const string Draw = Prefix + "draw";
+    public const string ColdJson = Prefix + "cold-json";
     public const string GarageDraw = Prefix + "garage-draw";
     public const string Board = Prefix + "board";
     /// <summary>Plays the given levels round after round, for a profiler to watch: <c>child:play ROUNDS ID...</c>.</summary>
@@ -45,6 +46,8 @@ internal static class Child
                 return DrawBench.EmptyWindow();
             case FrameTimes:
                 return StartupBench.FrameTimes(int.Parse(args[1], CultureInfo.InvariantCulture), double.Parse(args[2], CultureInfo.InvariantCulture));
+            case ColdJson:
+                return JsonColdBench.RunChild(args[1]);
             case Draw:
                 return DrawBench.RunChild(int.Parse(args[1], CultureInfo.InvariantCulture));
             case GarageDraw:

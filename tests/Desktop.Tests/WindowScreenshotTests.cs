@@ -138,6 +138,57 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(stronger.R < 50 && stronger.G < 50, $"darkened be-stronger button {stronger}");
     }
 
+    /// <summary>How many pixels of the row from x0 to x1 are near white: text drawn on a dark frame.</summary>
+    private static int BrightPixels(PngReader shot, int y, int x0, int x1)
+    {
+        var n = 0;
+        for (var x = x0; x <= x1; x++)
+            if (shot.At(x, y) is { R: > 200, G: > 200, B: > 200 }) n++;
+        return n;
+    }
+
+    [SkippableFact]
+    public void A_tip_shows_its_text_on_a_dark_frame_across_the_screen()
+    {
+        var shot = View("TipsView", 300);
+        var frame = shot.At(40, 330);
+        Assert.True(frame.R < 50 && frame.G < 50 && frame.B < 60, $"tip frame {frame}");
+        Assert.True(BrightPixels(shot, 345, 60, 480) > 20, "no text on the first line of the tip");
+    }
+
+    [SkippableFact]
+    public void The_no_network_screen_shows_its_title_the_settings_and_close_buttons()
+    {
+        var shot = View("NoNetworkView", 300);
+        var title = shot.At(270, 310);
+        Assert.True(title.R > 190 && title.G < 110 && title.B < 100, $"title {title}");
+        IsGreen(shot.At(140, 500), "network settings button");
+        IsGrey(shot.At(170, 592), "close button");
+        Assert.True(BrightPixels(shot, 382, 110, 430) > 20, "no message under the title");
+    }
+
+    [SkippableFact]
+    public void The_prize_wheel_shows_seven_coloured_wedges_in_a_gold_rim_under_the_pointer()
+    {
+        var shot = View("SpinView", 300);
+        foreach (var (x, y) in new[] { (75, 457), (465, 457), (270, 652) })
+        {
+            var rim = shot.At(x, y);
+            Assert.True(rim.R > 200 && rim.G > 160 && rim.B < 100, $"rim at ({x}, {y}) {rim}");
+        }
+        Assert.Equal((255, 255, 255), shot.At(270, 245));
+        IsGrey(shot.At(170, 750), "close button");
+        // Fourteen points on a circle inside the wheel fall in every wedge, whatever angle the wheel stands at.
+        var colours = new HashSet<(int, int, int)>();
+        for (var k = 0; k < 14; k++)
+        {
+            var a = k * MathF.PI / 7;
+            var p = shot.At(270 + (int)(110 * MathF.Cos(a)), 457 + (int)(110 * MathF.Sin(a)));
+            colours.Add((p.R / 40, p.G / 40, p.B / 40));
+        }
+        Assert.True(colours.Count >= 6, $"{colours.Count} wedge colours");
+    }
+
     [SkippableFact]
     public void The_settings_show_music_off_and_the_other_switches_on()
     {

@@ -15,7 +15,7 @@ internal sealed class ContentRules(RuleContext c)
     /// <summary>One-life stages come in runs of this many rows.</summary>
     public const int ChallengeGroupSize = 9;
 
-    /// <summary>The wheel's slots take this many rows by position.</summary>
+    /// <summary>The wheel has this many slots, one row each, matched by position.</summary>
     public const int WheelSlots = 7;
 
     /// <summary>The shop draws this many refreshing offers.</summary>
@@ -305,7 +305,7 @@ internal sealed class ContentRules(RuleContext c)
             Text(t.shengdanSet, r.id, nameof(r.desc), r.desc);
         }
         var wheel = t.rouletteSet;
-        if (wheel.Count < WheelSlots) c.TableError(wheel, $"has {wheel.Count} rows; the prize wheel takes its {WheelSlots} slots from the first {WheelSlots}.");
+        if (wheel.Count != WheelSlots) c.TableError(wheel, $"has {wheel.Count} rows; the prize wheel has {WheelSlots} slots, one row each, so it needs exactly {WheelSlots}.");
         foreach (var r in wheel.list)
         {
             c.NotEmpty(wheel, r.id, nameof(r.rewardPoolIds), r.rewardPoolIds, "the slot grants one reward drawn from it");

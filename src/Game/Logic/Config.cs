@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Game;
 
@@ -27,8 +28,6 @@ public sealed class Config
     public string spin_reward = DefaultSpinReward;
     public string start_pingbi = DefaultStartPingbi;
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     /// <summary>
     /// Reads a JSON object: members it lacks keep their defaults, members this record does not have are
     /// ignored. Throws <see cref="JsonException"/> for anything else (not JSON, not an object, a member of
@@ -41,7 +40,7 @@ public sealed class Config
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the configuration is a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object");
         }
-        var config = JsonSerializer.Deserialize<Config>(json, Options)!;
+        var config = JsonSerializer.Deserialize(json, ConfigJson.Default.Config)!;
         foreach (var (name, value) in config.Texts)
             if (value is null) throw new JsonException($"member '{name}' is null; give it a text");
         return config;
@@ -54,3 +53,8 @@ public sealed class Config
         (nameof(spin_reward), spin_reward), (nameof(start_pingbi), start_pingbi),
     ];
 }
+
+/// <summary>The switches' reader, made at build time so the first read looks no type over.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(Config))]
+internal sealed partial class ConfigJson : JsonSerializerContext;

@@ -176,6 +176,16 @@ public sealed class DataStream : IDisposable
     /// <summary>A 16-bit byte length and that many bytes of UTF-8; never null. Bad bytes become U+FFFD.</summary>
     public string ReadUTF() => DecodeUTF(ReadUnsignedShort());
 
+    /// <summary>Like <see cref="ReadUTF"/>, but over a byte array the text is decoded only when it is first read.</summary>
+    public TableText ReadText()
+    {
+        var n = ReadUnsignedShort();
+        if (Bytes is not { } d) return TableText.Of(DecodeUTF(n));
+        var at = pos;
+        Fill(n);
+        return TableText.At(d, at, n);
+    }
+
     internal string DecodeUTF(int utfSize)
     {
         if (utfSize == 0) return "";

@@ -71,6 +71,11 @@ public sealed class BattleView : OrbViewBase, IUpdateHook
     private Action onRank = NoOp, onMileage = NoOp, onHp = NoOp, onEnergy = NoOp, onBoss = NoOp;
     private static readonly Action NoOp = static () => { };
 
+    /// <summary>The display while it is up: the weapons, props and level report hits and pick-ups to it.</summary>
+    public static BattleView? Shown => OrbUIManager.Instance is { } ui && ui.IsShowUI<BattleView>() ? ui.GetUI<BattleView>() : null;
+
+    public bool IsMoveGuideShown => moveGuide is { ActiveSelf: true };
+
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<BattleView>(catalogue, OrbLayer.Bottom, AnimationType.None, true, root =>
         {

@@ -99,7 +99,7 @@ public sealed class EndView : OrbViewBase, IUpdateHook
             cover.FillMethod = FillMethod.Radial360;
             cover.Rect.Stretch();
             cover.RaycastTarget = false;
-            ScreenKit.Label(spin, "SpinLabel", TextIds.LuckySpin, 32, ScreenKit.TextColor, TextAnchor.MiddleLeft).GetComponent<UiRect>()!.Stretch(90, 0, 120, 0);
+            ScreenKit.Label(spin, "SpinLabel", TextIds.LuckySpin, 28, ScreenKit.TextColor, TextAnchor.MiddleLeft).GetComponent<UiRect>()!.Stretch(90, 0, 120, 0);
             ScreenKit.Value(spin, SpinCountName, 34, ScreenKit.GoldColor, TextAnchor.MiddleRight).Rect.Stretch(250, 0, 0, 0);
 
             ScreenKit.VideoButton(panel, AdBtnName, TextIds.Claim, ScreenKit.GoColor, new Vector2(0.5f, 0), new Vector2(0, 215), new Vector2(400, 116), 46);

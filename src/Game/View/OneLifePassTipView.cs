@@ -23,7 +23,7 @@ public sealed class OneLifePassTipView : OrbViewBase
         ScreenKit.RegisterWindow<OneLifePassTipView>(catalogue, OrbLayer.Top, AnimationType.Scale, true, root =>
         {
             ScreenKit.Dimmer(root, 0.6f);
-            var panel = ScreenKit.TitledPanel(root, "Panel", ModeTextIds.OneLifeTitle, new Color(0.12f, 0.16f, 0.26f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 40), new Vector2(620, 720));
+            var panel = ScreenKit.TitledPanel(root, "Panel", ModeTextIds.OneLifeTitle, new Color(0.12f, 0.16f, 0.26f, 0.97f), ScreenKit.GoldColor, new Vector2(0, 40), new Vector2(620, 720), titleSize: 48);
             var icon = UiBuild.Image(panel, IconName, ScreenKit.SpriteOf(SpriteKeys.Star), Color.White, size: new Vector2(150, 150));
             icon.Rect.AnchoredPosition = new Vector2(0, 150);
             icon.RaycastTarget = false;

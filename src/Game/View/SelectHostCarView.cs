@@ -72,10 +72,10 @@ public sealed class SelectHostCarView : OrbViewBase
         frame.Rect.Stretch(4, 4, 4, 4);
         frame.RaycastTarget = false;
         var icon = UiBuild.Image(cell, CarIconName, ScreenKit.SpriteOf(SpriteKeys.Arrow), Color.White, size: new Vector2(80, 80));
-        icon.Rect.AnchoredPosition = new Vector2(0, 22);
+        icon.Rect.AnchoredPosition = new Vector2(0, 30);
         icon.RaycastTarget = false;
         var name = ScreenKit.Value(cell, CarNameName, ScreenKit.MinFontSize, ScreenKit.TextColor);
-        name.Rect.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-8, 40));
+        name.Rect.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-8, 68));
         var marker = UiBuild.Image(cell, MarkerName, ScreenKit.SpriteOf(SpriteKeys.Check), ScreenKit.GoldColor, size: new Vector2(40, 40));
         marker.Rect.AnchorMin = marker.Rect.AnchorMax = new Vector2(1, 1);
         marker.Rect.AnchoredPosition = new Vector2(-22, -22);

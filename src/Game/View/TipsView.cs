@@ -11,7 +11,7 @@ namespace Game.View;
 /// A short message in a frame fitted around its text, above everything else; it takes no clicks, does
 /// not count as the top window and goes after one second of game time (a new message starts the second again).
 /// </summary>
-public sealed class TipsView : OrbViewBase, IMessageWindow
+public sealed class TipsView : OrbViewBase, IMessageWindow, ILateUpdateHook
 {
     public const float ShowSeconds = 1f;
     public const string FrameName = "Frame";
@@ -19,6 +19,8 @@ public sealed class TipsView : OrbViewBase, IMessageWindow
     public const float MaxTextWidth = 600f, PaddingX = 40f, PaddingY = 24f;
 
     private DelayedCall? hideCall;
+    private UiImage? frame;
+    private UiText? text;
 
     public static void Register(AssetCatalogue catalogue) =>
         ScreenKit.RegisterWindow<TipsView>(catalogue, OrbLayer.Tip, AnimationType.None, false, root =>
@@ -30,19 +32,36 @@ public sealed class TipsView : OrbViewBase, IMessageWindow
             text.RaycastTarget = false;
         });
 
+    public override void Init()
+    {
+        base.Init();
+        frame = ScreenKit.Find<UiImage>(this, FrameName);
+        text = ScreenKit.Find<UiText>(this, TextName);
+    }
+
     /// <summary>Shows the text at once with the frame resized around it, and restarts the second.</summary>
     public void HandlerMessage(string message)
     {
-        var frame = ScreenKit.Find<UiImage>(this, FrameName);
-        if (ScreenKit.Find<UiText>(this, TextName) is { } text && frame is not null)
+        if (text is not null)
         {
             text.Text = message;
-            var width = MathF.Min(text.PreferredWidth, MaxTextWidth);
-            var height = text.PreferredHeightAt(width);
-            frame.Rect.SizeDelta = new Vector2(width + 2 * PaddingX, height + 2 * PaddingY);
+            Fit();
         }
         hideCall?.Kill();
         hideCall = this.InvokeAfter(ShowSeconds, () => Hide());
+    }
+
+    // The measure can change after the text was set: the glyphs it needs are baked on the next frame, and
+    // the canvas scale picks the baked size whose rounded advances the measure adds up.
+    public void LateUpdate() => Fit();
+
+    private void Fit()
+    {
+        if (text is null || frame is null) return;
+        // A whole width: the text's box is the frame less the padding, and a fraction lost on the way would wrap the last word.
+        var width = MathF.Min(MathF.Ceiling(text.PreferredWidth), MaxTextWidth);
+        var size = new Vector2(width + 2 * PaddingX, text.PreferredHeightAt(width) + 2 * PaddingY);
+        if (frame.Rect.SizeDelta != size) frame.Rect.SizeDelta = size;
     }
 
     public override void OnHide()

@@ -44,6 +44,8 @@ public sealed class ViewOpener : Component, IUpdateHook
         else ui.ShowUI(window);
     }
 
+    public bool Opened => opened;
+
     public static void Start(string window)
     {
         var holder = new SceneObject(ObjectName);
@@ -91,6 +93,8 @@ public sealed class ViewOpener : Component, IUpdateHook
             return;
         }
         if (window is not (nameof(MainView) or nameof(GameView))) ui.HideUI<MainView>();
+        // The no-network screen closes itself while the simulated network is up.
+        if (window == nameof(NoNetworkView) && Platform.FernSdkJava.Helper is Platform.SimulatedNativeSdk sim) sim.Options.Network = "none";
         if (window == nameof(TipsView)) Main.ShowTips(5001);
         else if (window == nameof(RewardView))
             Main.ShowRewards([new Common.RewardItem { itemId = Archive.ItemCoin, count = 500 }, new Common.RewardItem { itemId = Archive.ItemDiamond, count = 20 },

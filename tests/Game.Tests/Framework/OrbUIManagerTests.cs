@@ -70,6 +70,19 @@ public sealed class OrbUIManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_hide_and_a_show_asked_for_within_the_show_animation_end_shown()
+    {
+        f.Windows.ShowUI<ScaleView>();
+        f.Frames(5);
+        f.Windows.HideUI<ScaleView>();
+        f.Windows.ShowUI<ScaleView>();
+        f.Frames(60);
+        Assert.True(f.Windows.IsShowUI<ScaleView>());
+        Assert.True(f.Windows.GetUI<ScaleView>()!.Owner.ActiveSelf);
+        Assert.Empty(f.Hidden);
+    }
+
+    [Fact]
     public void Windows_hide_and_reopen_without_reloading()
     {
         f.Windows.ShowUI<FadeView>();

@@ -155,9 +155,21 @@ public sealed class TableBuilderTests : IDisposable
         var result = Compile();
 
         Assert.Contains("tables/challengeSet.json:1: challengeSet: has 17 rows; the one-life challenge takes its stages in runs of 9, so it needs a multiple of 9 (at least 9).", result.Errors);
-        Assert.Contains("tables/rouletteSet.json:1: rouletteSet: has 6 rows; the prize wheel takes its 7 slots from the first 7.", result.Errors);
+        Assert.Contains("tables/rouletteSet.json:1: rouletteSet: has 5 rows; the prize wheel has 7 slots, one row each, so it needs exactly 7.", result.Errors);
         Assert.Contains("tables/GuideSet.json:1: the source of table GuideSet is missing; write [] for a table without rows.", result.Errors);
         Assert.Contains("tables/CarSets.json:1: there is no table called CarSets; a source file must be named after its set (for example CarSet.json).", result.Errors);
+    }
+
+    [Fact]
+    public void A_prize_wheel_with_an_eighth_row_is_refused()
+    {
+        var path = Path.Combine(dir, "rouletteSet.json");
+        var rows = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        var eighth = rows[^1]!.DeepClone();
+        eighth["id"] = 8;
+        rows.Add(eighth);
+        File.WriteAllText(path, rows.ToJsonString());
+        Assert.Contains("tables/rouletteSet.json:1: rouletteSet: has 8 rows; the prize wheel has 7 slots, one row each, so it needs exactly 7.", Compile().Errors);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Game.Logic.Driver;
 using Game.Logic.GameWorld;
 using Game.Tools;
+using Game.View;
 
 namespace Game.Logic.Boss;
 
@@ -29,7 +30,9 @@ public abstract class BossProjectile : Component, IUpdateHook
     public void Hurt(Actor? target)
     {
         if (LevelRuntime.Singleton is { isEnd: true } || !target.IsAlive() || target.IsDead() || boss is null) return;
-        if (target.CanSubHp()) target.SubHP(boss.cfg.bulletHurtValue);
+        if (!target.CanSubHp()) return;
+        BattleView.Shown?.ShowDamage(target, boss.cfg.bulletHurtValue);
+        target.SubHP(boss.cfg.bulletHurtValue);
     }
 
     /// <summary>The hit effect, tweens dropped, the projectile gone.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Framework;
 using Game.Tools;
+using Game.View;
 
 namespace Game.Logic.GameWorld;
 
@@ -46,6 +48,6 @@ public sealed partial class LevelRuntime
         car.playAccelerate = true;
         car.energy = statistics.hostEnergyBeforeDead;
         if (statistics.lastHostIsRobot && car.energy > 2 && !car.isRobot) car.TransformToRobotDirect();
-        // The battle screen's move guide comes back with that screen.
+        OrbUIManager.Instance?.ShowUI<BattleView>(static hud => hud.ShowMoveGuide(true));
     }
 }

@@ -12,6 +12,7 @@ using Game.Logic.Follow;
 using Game.Table;
 using Game.Templates;
 using Game.Tools;
+using Game.View;
 
 namespace Game.Logic.GameWorld;
 
@@ -91,6 +92,7 @@ public sealed partial class LevelRuntime : SingletonBehaviour<LevelRuntime>, ILa
     public void Load(LevelItem row, GameLevelType type)
     {
         levelCfg = row;
+        BattleView.Shown?.SetMapID(row.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         levelType = type;
         sceneConfig = ReadConfig(row.configPath);
         // A level that could never end (no finish, no road, numbers that are not numbers) is refused

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Game.Tools;
 
 namespace Game.Logic.GameWorld;
@@ -33,20 +34,12 @@ public sealed class LevelSceneConfig
     public float shadowMapHeight = 1;
     public float shadowMapOffset;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new VectorJson() },
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, LevelJson.Default.LevelSceneConfig);
 
     /// <summary>Overwrites the fields named in <paramref name="json"/>; throws <see cref="JsonException"/> on bad JSON.</summary>
     public void FromJson(string json)
     {
-        var read = JsonSerializer.Deserialize<Partial>(json, Options) ?? throw new JsonException("the text holds no JSON object");
+        var read = JsonSerializer.Deserialize(json, LevelJson.Default.Partial) ?? throw new JsonException("the text holds no JSON object");
         if (read.mapBlocks is not null) mapBlocks = read.mapBlocks;
         if (read.mapProps is not null) mapProps = read.mapProps;
         if (read.haveShadowMap is { } h) haveShadowMap = h;
@@ -68,7 +61,7 @@ public sealed class LevelSceneConfig
     }
 
 #pragma warning disable CS0649 // filled by the JSON reader
-    private sealed class Partial
+    internal sealed class Partial
     {
         public List<BlockInfo>? mapBlocks;
         public List<PropsInfo>? mapProps;
@@ -80,7 +73,7 @@ public sealed class LevelSceneConfig
     }
 #pragma warning restore CS0649
 
-    private sealed class VectorJson : System.Text.Json.Serialization.JsonConverter<Vector3>
+    internal sealed class VectorJson : System.Text.Json.Serialization.JsonConverter<Vector3>
     {
         public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -107,3 +100,13 @@ public sealed class LevelSceneConfig
         }
     }
 }
+
+/// <summary>
+/// The level file's reader and writer, made at build time: the first level of a run reads its file
+/// without the serializer first looking the types over.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, PropertyNameCaseInsensitive = false,
+    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals, Converters = [typeof(LevelSceneConfig.VectorJson)])]
+[JsonSerializable(typeof(LevelSceneConfig))]
+[JsonSerializable(typeof(LevelSceneConfig.Partial))]
+internal sealed partial class LevelJson : JsonSerializerContext;

@@ -50,6 +50,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
     public LevelRuntime Level { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
     private bool touching;
+    private readonly AutopilotSteering steering = new();
     private float endTime = -1;
     private float stoppedTime = -1;
     private Action? gameEndListener;
@@ -147,7 +148,7 @@ public sealed class LevelSession : Component, IUpdateHook, IRemoveHook
         }
         if (stoppedTime >= 0 && Level.IsAlive() && !Level.isEnd) ContinueAfterDeath();
         if (!Level.IsAlive() || Level.host is not { } host || !Level.isPlaying) return;
-        if (autopilot) { host.targetX = ChooseLane(Level, host); return; }
+        if (autopilot) { host.targetX = steering.Lane(Level, host, Runtime.Time.GameTime, hunt: true); return; }
         var input = InputModule.Of(Runtime);
         var dt = Runtime.Time.DeltaTime;
         if (input.GetKey(KeyCode.LeftArrow)) host.targetX -= KeySteerSpeed * dt;

@@ -218,6 +218,8 @@ public sealed class MainScene : LogicSceneBase
         if (ui is not null && Array.IndexOf(PlayableTopViews, ui.GetTopView()) < 0) return;
         if (fingerId != 0 || LevelRuntime.Singleton is not { } level || level.host is not { } host || !host.IsAlive()) return;
         PlayGame();
+        // After a revive the run goes on without a new start; the drag hint the new car brought goes at the first touch.
+        if (BattleView.Shown is { IsMoveGuideShown: true } hud) hud.ShowMoveGuide(false);
         host.idlingDrive = false;
         host.drive = true;
         lastTouchScreenPoint = new Vector2(x, y);

@@ -18,6 +18,7 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
     public const string ObjectName = "MenuAutopilot";
 
     private readonly ScriptedInput touch = new();
+    private readonly AutopilotSteering steering = new();
     /// <summary>Frames a press may wait for its run before it is let go and made again (input is read a frame late).</summary>
     public const int PressPatienceFrames = 10;
 
@@ -137,6 +138,6 @@ public sealed class MenuAutopilot : Component, ICreateHook, IUpdateHook
             else if (!held && ready) { touch.Hold(); held = true; heldFrames = 0; }
             return;
         }
-        if (LevelRuntime.Singleton is { host: { } host } level && level.isPlaying) host.targetX = LevelSession.ChooseLane(level, host, hunt: false);
+        if (LevelRuntime.Singleton is { host: { } host } level && level.isPlaying) host.targetX = steering.Lane(level, host, Runtime.Time.GameTime, hunt: false);
     }
 }

@@ -5,6 +5,7 @@ using Game.Logic.Follow;
 using Game.Logic.GameWorld;
 using Game.Table;
 using Game.Tools;
+using Game.View;
 
 namespace Game.Logic.Weapon;
 
@@ -17,6 +18,8 @@ public static class Combat
     /// <summary>Applies <paramref name="damage"/>; true when this hit killed the target.</summary>
     public static bool Apply(Actor target, float damage, bool fromHost)
     {
+        // The display shows nothing over the host, so only the host's own hits come up as numbers.
+        if (fromHost || target.isHost) BattleView.Shown?.ShowDamage(target, (int)damage);
         var before = target.hp;
         target.SubHP(damage);
         var applied = before - target.hp;
@@ -37,5 +40,6 @@ public static class Combat
         FollowCamera.Singleton?.CameraSlowShow(WeaponNames.KillSlowScale, WeaponNames.KillSlowDuration, WeaponNames.KillSlowDelay);
         car.energy += ConfigsManager.Instance.AnythingSet.GetItem(AnythingRows.KillEnergy)?.intValue ?? 0;
         ResHelper.PlaySound(WeaponNames.SoundKill);
+        BattleView.Shown?.AddEnergy();
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine.Json;
 
 namespace Game.Platform;
@@ -66,12 +67,6 @@ public sealed class AppConfigAsset
     private static readonly object Gate = new();
     private static AppConfigAsset? cached;
 
-    private static readonly JsonSerializerOptions FileOptions = new(JsonText.Options)
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>The configuration beside the executable, read on first use.</summary>
@@ -95,7 +90,7 @@ public sealed class AppConfigAsset
         try
         {
             var text = File.ReadAllText(path);
-            if (JsonSerializer.Deserialize<AppConfigAsset>(text, FileOptions) is { } read)
+            if (JsonSerializer.Deserialize(text, AppConfigJson.Default.AppConfigAsset) is { } read)
             {
                 read.SERVER_TIME_URLS ??= [];
                 return read;
@@ -120,3 +115,8 @@ public sealed class AppConfigAsset
         lock (Gate) cached = config;
     }
 }
+
+/// <summary>The configuration file's reader, made at build time so the first read at start-up looks no type over.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(AppConfigAsset))]
+internal sealed partial class AppConfigJson : JsonSerializerContext;

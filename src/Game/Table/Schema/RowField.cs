@@ -28,3 +28,14 @@ internal sealed class RowField<TRow, T>(string name, FieldCodec<T> codec, Func<T
     public override object GetValue(TRow row) => get(row);
     public override void SetValue(TRow row, object value) => set(row, (T)value);
 }
+
+internal sealed class TextField<TRow>(string name, Func<TRow, TableText> get, Action<TRow, TableText> set)
+    : RowField<TRow>(name) where TRow : class, IConfigRow
+{
+    public override FieldKind Kind => FieldKind.String;
+    public override Type ValueType => typeof(string);
+    public override void Read(DataStream dis, TRow row) => set(row, dis.ReadText());
+    public override void Write(DataStreamWriter writer, TRow row) => writer.WriteUTF(get(row).Value);
+    public override object GetValue(TRow row) => get(row).Value;
+    public override void SetValue(TRow row, object value) => set(row, TableText.Of((string)value));
+}

@@ -22,6 +22,13 @@ public sealed class RowSchema<TRow> : IRowSchema where TRow : class, IConfigRow,
         return this;
     }
 
+    /// <summary>A text field kept as its bytes until read (see <see cref="TableText"/>); to the builder it is a plain string.</summary>
+    public RowSchema<TRow> Text(string name, Func<TRow, TableText> get, Action<TRow, TableText> set)
+    {
+        fields.Add(new TextField<TRow>(name, get, set));
+        return this;
+    }
+
     public void Read(DataStream dis, TRow row)
     {
         for (var i = 0; i < fields.Count; i++) fields[i].Read(dis, row);

@@ -92,7 +92,8 @@ public sealed partial class OrbUIManager
 
     /// <summary>
     /// Shows the window of <typeparamref name="T"/>, loading it first if needed, then calls <paramref name="action"/>.
-    /// A shown window is not shown again; one that is still hiding is shown again once its hide ends.
+    /// A shown window is not shown again; one that is still hiding is shown again once its hide ends, and
+    /// a hide asked for during its show animation gives way to this show.
     /// A window shown for the first time always animates.
     /// </summary>
     public void ShowUI<T>(Action<T>? action = null, bool isAnime = true) where T : OrbViewBase
@@ -100,7 +101,8 @@ public sealed partial class OrbUIManager
         if (uiDictionary.TryGet(typeof(T), out var window))
         {
             var view = window.GetComponent<T>()!;
-            if (!window.ActiveSelf || !view.isShow) view.Show(isAnime);
+            // While it animates a hide may be waiting for the end of the show: this show is the later request.
+            if (!window.ActiveSelf || !view.isShow || view.isAnimation) view.Show(isAnime);
             action?.Invoke(view);
             return;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tools;
+using Game.View;
 
 namespace Game.Logic.GameWorld;
 
@@ -24,8 +25,12 @@ public sealed class MapPropsEnergy : MapProps, ICreateHook, ITriggerEnterHook
         var actor = LiveActorAbove(other);
         if (actor is null) return;
         actor.energy += energyValue;
-        // The battle screen follows the host's energy through the energy-change event the car raises.
-        if (actor.isHost) ResHelper.PlaySound(SoundPickup);
+        // The energy bar follows the host's energy through the energy-change event the car raises.
+        if (actor.isHost)
+        {
+            ResHelper.PlaySound(SoundPickup);
+            BattleView.Shown?.AddEnergy();
+        }
         ResHelper.PlayEffect(PickupEffectPath, LevelRuntime.Singleton?.Transform, Transform.Position + new Vector3(0, EffectHeight, 0), EffectSeconds);
         isDestroy = true;
         SceneObject.Destroy(Owner);
