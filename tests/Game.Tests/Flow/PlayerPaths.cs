@@ -86,6 +86,8 @@ public static class PlayerPaths
     private static readonly SampleSave TwoPassed = new("two levels passed", () => { Archive.AddPassLevelCount(); Archive.AddPassLevelCount(); });
     private static readonly SampleSave FivePassed = new("five levels passed", () => Archive.SetTotalPassLevelCount(5));
     private static readonly PathStep[] Garage = [PathStep.Click(MainView.PageButtonPrefix + MainView.GaragePage)];
+    /// <summary>The one-life run under way, then the host wrecked: the challenge's only life is gone.</summary>
+    private static readonly PathStep[] OneLifeWrecked = [PathStep.Until(nameof(BattleView)), PathStep.Wait(3), PathStep.Wreck];
     private static readonly SampleSave EightPassed = new("eight levels passed", () => Archive.SetTotalPassLevelCount(8));
     /// <summary>The sign-in greets a save that has played a while; then the game screen's board button.</summary>
     private static readonly PathStep[] Board = [PathStep.Click(SignView.CloseBtnName), PathStep.Click(nameof(GameView.halloweenBtn))];
@@ -142,9 +144,9 @@ public static class PlayerPaths
         new(nameof(OneLifePassInfoView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
         new(nameof(OneLifePassView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
         new(nameof(OneLifePassEndView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
-        new(nameof(OneLifePassFailView)) { Autopilot = true, Mode = ModeAutopilot.OneLife },
+        new(nameof(OneLifePassFailView), OneLifeWrecked) { Autopilot = true, Mode = ModeAutopilot.OneLife },
         // The one-life fail screen asks before the player leaves.
-        new(nameof(ConfirmView), PathStep.Until(nameof(OneLifePassFailView)), PathStep.TakeOver, PathStep.Wait(0.5f), PathStep.Click(OneLifePassFailView.ExitBtnName))
+        new(nameof(ConfirmView), [.. OneLifeWrecked, PathStep.Until(nameof(OneLifePassFailView)), PathStep.TakeOver, PathStep.Wait(0.5f), PathStep.Click(OneLifePassFailView.ExitBtnName)])
             { Autopilot = true, Mode = ModeAutopilot.OneLife },
         new(nameof(ShopView), PathStep.Click(MainView.PageButtonPrefix + MainView.ShopPage)),
         // The timed box shows from five passed levels; its first opening is free.
