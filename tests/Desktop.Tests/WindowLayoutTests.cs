@@ -55,6 +55,9 @@ public sealed class WindowLayoutTests
         string.Format(DailyFree, "ru", 1, "BuyBtn/Label"), string.Format(DailyFree, "ru", 2, "BuyBtn/Label"), string.Format(DailyFree, "ru", 3, "BuyBtn/Label"),
     ];
 
+    /// <summary>Windows that hide in the frame they show (coming back to the game opens the pause or the settings through one): nothing of theirs stays to measure.</summary>
+    private static readonly string[] HidesAtOnce = [nameof(PauseTipsView)];
+
     [SkippableFact]
     public void Every_window_fits_its_texts_in_every_language()
     {
@@ -90,7 +93,7 @@ public sealed class WindowLayoutTests
             var ui = OrbUIManager.Instance!;
 
             var problems = new List<string>();
-            foreach (var window in GameWindows.Names)
+            foreach (var window in GameWindows.Names.Where(w => !HidesAtOnce.Contains(w)))
                 foreach (var lang in Game.Framework.OrbLanguageCodes.All)
                 {
                     ui.HideAllUI();
@@ -101,8 +104,10 @@ public sealed class WindowLayoutTests
                     ViewOpener.Start(window);
                     var opener = SceneObject.Find(ViewOpener.ObjectName)!;
                     var waiting = !Run(600, () => opener.GetComponent<ViewOpener>()!.Opened);
-                    // Long enough for the show animations, short enough that a tip is still up.
+                    // Long enough for the show animations, short enough that a tip is still up; a
+                    // window whose sample opens it a moment later (the pause over a moving run, whose moment may pass in slow motion) gets it.
                     Run(45);
+                    Run(900, () => ui.Owner.GetComponentsInChildren<OrbViewBase>().Any(v => v.GetType().Name == window && v.Owner.ActiveInHierarchy));
                     SceneObject.DestroyImmediate(opener);
                     var view = ui.Owner.GetComponentsInChildren<OrbViewBase>().FirstOrDefault(v => v.GetType().Name == window && v.Owner.ActiveInHierarchy);
                     if (view is null)
